@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Plumbix.Engine.Platform;
+
+namespace Plumbix.Engine.Logging;
+
+/// <summary>
+/// The engine log: every line goes to the console (stderr) and to "plumbix.log" in the data
+/// directory. Tests can read back what was written through <see cref="Recent"/> or attach a
+/// listener; the file is opened lazily so that code which never logs touches no disk.
+/// </summary>
+public static class Log
+{
+    private const int RecentCapacity = 512;
+    private static readonly object Gate = new();
+    private static readonly ConcurrentQueue<string> RecentLines = new();
+    private static StreamWriter? file;
+    private static bool fileFailed;
+
+    /// <summary>Lines under this level are dropped.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>When false the console sink is silent (the test harness turns it off).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>When false nothing is written to the log file.</summary>
+    public static bool WriteToFile { get; set; } = true;
+
+    /// <summary>Raised for every line that passes the level filter.</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    public static IReadOnlyCollection<string> Recent => RecentLines.ToArray();
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{LevelName(level)}] {message}";
+        RecentLines.Enqueue(line);
+        while (RecentLines.Count > RecentCapacity && RecentLines.TryDequeue(out _))
+        {
+        }
+
+        lock (Gate)
+        {
+            if (WriteToConsole)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            if (WriteToFile)
+            {
+                AppendToFile(line);
+            }
+        }
+
+        LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>Closes the file sink; the next line reopens it (used when the data directory changes).</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+            fileFailed = false;
+        }
+    }
+
+    public static void ClearRecent()
+    {
+        while (RecentLines.TryDequeue(out _))
+        {
+        }
+    }
+
+    private static void AppendToFile(string line)
+    {
+        if (fileFailed)
+        {
+            return;
+        }
+
+        try
+        {
+            if (file is null)
+            {
+                string path = Path.Combine(DataDirectory.Path, "plumbix.log");
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or missing data directory must not take the game down; the console still works.
+            fileFailed = true;
+            Console.Error.WriteLine($"log file unavailable: {e.Message}");
+        }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
+}

@@ -1,0 +1,9 @@
+namespace Plumbix.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
