@@ -1,0 +1,293 @@
+using Plumbix.Engine.Logging;
+using Plumbix.Engine.Runtime;
+
+namespace Plumbix.Engine.Core;
+
+/// <summary>
+/// Keeps every live behaviour and drives its hooks: wakes, enables, starts, updates, disables and
+/// destroys, in creation order. A hook that throws is logged and the frame goes on.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly GameHost host;
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<GameObject> deferredObjects = new();
+    private Behaviour[] snapshot = Array.Empty<Behaviour>();
+    private bool snapshotDirty = true;
+    private int deferDepth;
+    private int nextOrder;
+
+    internal Lifecycle(GameHost host)
+    {
+        this.host = host;
+    }
+
+    public int LiveBehaviourCount => behaviours.Count;
+
+    internal IReadOnlyList<Behaviour> All => behaviours;
+
+    /// <summary>
+    /// Holds back Awake and OnEnable of objects made inside the scope until it ends, so that a
+    /// builder can create and wire a group of objects first.
+    /// </summary>
+    public IDisposable DeferAwake()
+    {
+        deferDepth++;
+        return new Deferral(this);
+    }
+
+    internal void OnBehaviourAdded(Behaviour behaviour)
+    {
+        behaviour.Order = nextOrder++;
+        behaviours.Add(behaviour);
+        snapshotDirty = true;
+        if (deferDepth > 0)
+        {
+            if (!deferredObjects.Contains(behaviour.GameObject))
+            {
+                deferredObjects.Add(behaviour.GameObject);
+            }
+
+            return;
+        }
+
+        Activate(behaviour);
+    }
+
+    internal void RefreshActivation(GameObject root)
+    {
+        bool active = root.ActiveInHierarchy;
+        if (active != root.LastKnownActive)
+        {
+            root.LastKnownActive = active;
+            if (deferDepth == 0 || !deferredObjects.Contains(root))
+            {
+                foreach (var behaviour in root.Behaviours.ToArray())
+                {
+                    if (active)
+                    {
+                        Activate(behaviour);
+                    }
+                    else
+                    {
+                        Refresh(behaviour);
+                        host.Routines.StopAll(behaviour);
+                    }
+                }
+            }
+        }
+
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            RefreshActivation(child.GameObject);
+        }
+    }
+
+    internal void Refresh(Behaviour behaviour)
+    {
+        if (deferDepth > 0 && !behaviour.Awoken)
+        {
+            return;
+        }
+
+        bool shouldBeEnabled = !behaviour.IsDestroyed && behaviour.Awoken && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy;
+        if (shouldBeEnabled && !behaviour.EnableNotified)
+        {
+            behaviour.EnableNotified = true;
+            Guard(behaviour, "OnEnable", behaviour.CallOnEnable);
+            if (!behaviour.Started && behaviour.EnableNotified)
+            {
+                pendingStart.Add(behaviour);
+            }
+        }
+        else if (!shouldBeEnabled && behaviour.EnableNotified)
+        {
+            behaviour.EnableNotified = false;
+            Guard(behaviour, "OnDisable", behaviour.CallOnDisable);
+        }
+    }
+
+    internal void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var behaviour in batch)
+            {
+                if (behaviour.EnableNotified && !behaviour.Started && !behaviour.IsDestroyed)
+                {
+                    behaviour.Started = true;
+                    Guard(behaviour, "Start", behaviour.CallStart);
+                }
+            }
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.EnableNotified && b.Started)
+            {
+                Guard(b, "Update", b.CallUpdate);
+            }
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.EnableNotified && b.Started)
+            {
+                Guard(b, "FixedUpdate", b.CallFixedUpdate);
+            }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.EnableNotified && b.Started)
+            {
+                Guard(b, "LateUpdate", b.CallLateUpdate);
+            }
+        }
+    }
+
+    internal void BroadcastAppPause(bool paused)
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.EnableNotified)
+            {
+                Guard(b, "OnAppPause", () => b.CallAppPause(paused));
+            }
+        }
+    }
+
+    internal void DestroyObject(GameObject target)
+    {
+        foreach (var child in target.Transform.Children.ToArray())
+        {
+            DestroyObject(child.GameObject);
+        }
+
+        foreach (var behaviour in target.Behaviours.ToArray())
+        {
+            DestroyBehaviour(behaviour);
+        }
+
+        target.MarkDestroyed();
+        target.Transform.DetachForDestroy();
+        host.Scenes.OnObjectDestroyed(target);
+        host.Objects.Unregister(target);
+        deferredObjects.Remove(target);
+    }
+
+    internal void DestroyBehaviour(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        if (behaviour.EnableNotified)
+        {
+            behaviour.EnableNotified = false;
+            Guard(behaviour, "OnDisable", behaviour.CallOnDisable);
+        }
+
+        behaviour.IsDestroyed = true;
+        if (behaviour.Awoken)
+        {
+            Guard(behaviour, "OnDestroy", behaviour.CallOnDestroy);
+        }
+
+        host.Routines.StopAll(behaviour);
+        host.Invocations.Cancel(behaviour, null);
+        behaviour.GameObject.RemoveBehaviour(behaviour);
+        behaviours.Remove(behaviour);
+        snapshotDirty = true;
+    }
+
+    private void Activate(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            Guard(behaviour, "Awake", behaviour.CallAwake);
+        }
+
+        Refresh(behaviour);
+    }
+
+    private void EndDeferral()
+    {
+        deferDepth--;
+        if (deferDepth > 0)
+        {
+            return;
+        }
+
+        var objects = deferredObjects.ToArray();
+        deferredObjects.Clear();
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            obj.LastKnownActive = obj.ActiveInHierarchy;
+            foreach (var behaviour in obj.Behaviours.ToArray())
+            {
+                Activate(behaviour);
+            }
+        }
+    }
+
+    private Behaviour[] Snapshot()
+    {
+        if (snapshotDirty)
+        {
+            snapshot = behaviours.ToArray();
+            snapshotDirty = false;
+        }
+
+        return snapshot;
+    }
+
+    private void Guard(Behaviour behaviour, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!host.ThrowHookErrors && e is not OutOfMemoryException)
+        {
+            Log.Error($"{hook} of {behaviour} failed: {e}");
+        }
+    }
+
+    private sealed class Deferral : IDisposable
+    {
+        private Lifecycle? owner;
+
+        public Deferral(Lifecycle owner) => this.owner = owner;
+
+        public void Dispose()
+        {
+            owner?.EndDeferral();
+            owner = null;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Plumbix.Engine.Core;
+
+/// <summary>A loaded scene: its name and the root objects that belong to it.</summary>
+public sealed class Scene
+{
+    internal const string PersistentName = "PersistentObjects";
+
+    private readonly List<GameObject> roots = new();
+
+    internal Scene(string name, bool persistent = false)
+    {
+        Name = name;
+        IsPersistent = persistent;
+    }
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>The hidden scene that holds objects surviving scene loads.</summary>
+    public bool IsPersistent { get; }
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject obj)
+    {
+        if (!roots.Contains(obj))
+        {
+            roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+
+    public override string ToString() => $"Scene({Name})";
+}

@@ -1,0 +1,223 @@
+using Plumbix.Engine.Logging;
+using Plumbix.Engine.Runtime;
+
+namespace Plumbix.Engine.Core;
+
+/// <summary>
+/// Scenes registered by name with a builder. Loading a scene destroys the objects of every loaded
+/// scene except those marked to survive, then runs the builder; Awake/OnEnable of everything the
+/// builder made run after it returns, so builders can wire fields first. Requests made during a
+/// frame are carried out at its end, so the code that asked still sees its own scene.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameHost host;
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> loaded = new();
+    private readonly Queue<(string Name, bool Additive)> pending = new();
+    private Scene? buildingScene;
+
+    internal SceneManager(GameHost host)
+    {
+        this.host = host;
+        Persistent = new Scene(Scene.PersistentName, persistent: true);
+        Active = new Scene("Untitled");
+        loaded.Add(Active);
+    }
+
+    /// <summary>Raised after a scene has been built and its objects woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    public Scene Active { get; private set; }
+
+    public string ActiveSceneName => Active.Name;
+
+    public Scene Persistent { get; }
+
+    public IReadOnlyList<Scene> Loaded => loaded;
+
+    public IEnumerable<string> RegisteredNames => builders.Keys;
+
+    internal Scene SceneForNewObjects => buildingScene ?? Active;
+
+    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Another way to recognise scene names, e.g. levels that exist as map files.</summary>
+    public Func<string, Action<Scene>?>? FallbackBuilder { get; set; }
+
+    public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.Name == name && s.IsLoaded);
+
+    public bool CanLoad(string name) => builders.ContainsKey(name) || FallbackBuilder?.Invoke(name) is not null;
+
+    /// <summary>Asks for a scene; it replaces the loaded scenes at the end of this frame. False (with a log line) for an unknown name.</summary>
+    public bool LoadScene(string name) => Request(name, additive: false);
+
+    /// <summary>Asks for a scene beside the loaded ones, at the end of this frame.</summary>
+    public bool LoadSceneAdditive(string name) => Request(name, additive: true);
+
+    /// <summary>Loads now. The harness and the shell use it outside a frame.</summary>
+    public Scene? LoadSceneNow(string name, bool additive = false)
+    {
+        var builder = FindBuilder(name);
+        if (builder is null)
+        {
+            Log.Error($"scene '{name}' does not exist; staying in '{Active.Name}'");
+            return null;
+        }
+
+        return Build(name, builder, additive);
+    }
+
+    public void UnloadScene(string name)
+    {
+        var scene = GetByName(name);
+        if (scene is null)
+        {
+            return;
+        }
+
+        DestroySceneObjects(scene);
+        scene.IsLoaded = false;
+        loaded.Remove(scene);
+        if (Active == scene)
+        {
+            Active = loaded.FirstOrDefault() ?? new Scene("Untitled");
+            if (!loaded.Contains(Active))
+            {
+                loaded.Add(Active);
+            }
+        }
+
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    public void SetActive(Scene scene)
+    {
+        if (scene.IsLoaded && loaded.Contains(scene))
+        {
+            Active = scene;
+        }
+    }
+
+    internal void ProcessPending()
+    {
+        while (pending.Count > 0)
+        {
+            var (name, additive) = pending.Dequeue();
+            var builder = FindBuilder(name);
+            if (builder is not null)
+            {
+                Build(name, builder, additive);
+            }
+        }
+    }
+
+    internal void MoveToPersistent(GameObject root)
+    {
+        if (root.Scene.IsPersistent)
+        {
+            return;
+        }
+
+        root.Scene.RemoveRoot(root);
+        SetSceneRecursive(root, Persistent);
+        Persistent.AddRoot(root);
+    }
+
+    internal void OnParentChanged(GameObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        if (parent is null)
+        {
+            obj.Scene.AddRoot(obj);
+            return;
+        }
+
+        obj.Scene.RemoveRoot(obj);
+        SetSceneRecursive(obj, parent.GameObject.Scene);
+    }
+
+    internal void OnObjectRegistered(GameObject obj) => obj.Scene.AddRoot(obj);
+
+    internal void OnObjectDestroyed(GameObject obj) => obj.Scene.RemoveRoot(obj);
+
+    private static void SetSceneRecursive(GameObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.Transform.Children)
+        {
+            SetSceneRecursive(child.GameObject, scene);
+        }
+    }
+
+    private bool Request(string name, bool additive)
+    {
+        if (FindBuilder(name) is null)
+        {
+            Log.Error($"scene '{name}' does not exist; staying in '{Active.Name}'");
+            return false;
+        }
+
+        pending.Enqueue((name, additive));
+        return true;
+    }
+
+    private Action<Scene>? FindBuilder(string name) =>
+        builders.TryGetValue(name, out var builder) ? builder : FallbackBuilder?.Invoke(name);
+
+    private Scene Build(string name, Action<Scene> builder, bool additive)
+    {
+        if (!additive)
+        {
+            foreach (var scene in loaded.ToArray())
+            {
+                DestroySceneObjects(scene);
+                scene.IsLoaded = false;
+                SceneUnloaded?.Invoke(scene);
+            }
+
+            loaded.Clear();
+        }
+
+        var created = new Scene(name);
+        loaded.Add(created);
+        if (!additive)
+        {
+            Active = created;
+        }
+
+        var previousBuilding = buildingScene;
+        buildingScene = created;
+        var deferral = host.Lifecycle.DeferAwake();
+        try
+        {
+            builder(created);
+        }
+        catch (Exception e)
+        {
+            // A builder that throws leaves nothing half-built behind.
+            Log.Error($"scene '{name}' failed to build: {e.Message}");
+            DestroySceneObjects(created);
+        }
+        finally
+        {
+            buildingScene = previousBuilding;
+            deferral.Dispose();
+        }
+
+        SceneLoaded?.Invoke(created);
+        return created;
+    }
+
+    private void DestroySceneObjects(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            GameObject.Destroy(root);
+        }
+    }
+}

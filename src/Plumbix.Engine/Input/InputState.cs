@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Plumbix.Engine.Input;
+
+/// <summary>
+/// What the devices hold this frame and what changed since the last one: "down" is true on the
+/// frame a key goes down, "up" on the frame it is released.
+/// </summary>
+public sealed class InputState
+{
+    private InputSnapshot current = new();
+    private InputSnapshot previous = new();
+
+    public Vector2 MousePosition => current.MousePosition;
+
+    public float MouseWheel => current.MouseWheel;
+
+    public IReadOnlyList<TouchPoint> Touches => current.Touches;
+
+    public IReadOnlyList<TouchPoint> PreviousTouches => previous.Touches;
+
+    public bool GamepadConnected => current.GamepadConnected;
+
+    /// <summary>True while nothing is held anywhere (the harness uses it to settle).</summary>
+    public bool IsIdle => current.Keys.Count == 0 && current.MouseButtons.Count == 0 && current.Touches.Count == 0 && current.GamepadButtons.Count == 0;
+
+    public bool GetKey(Key key) => current.Keys.Contains(key);
+
+    public bool GetKeyDown(Key key) => current.Keys.Contains(key) && !previous.Keys.Contains(key);
+
+    public bool GetKeyUp(Key key) => !current.Keys.Contains(key) && previous.Keys.Contains(key);
+
+    public bool GetMouseButton(MouseButton button) => current.MouseButtons.Contains(button);
+
+    public bool GetMouseButtonDown(MouseButton button) => current.MouseButtons.Contains(button) && !previous.MouseButtons.Contains(button);
+
+    public bool GetMouseButtonUp(MouseButton button) => !current.MouseButtons.Contains(button) && previous.MouseButtons.Contains(button);
+
+    public bool GetGamepadButton(GamepadButton button) => current.GamepadButtons.Contains(button);
+
+    public bool GetGamepadButtonDown(GamepadButton button) => current.GamepadButtons.Contains(button) && !previous.GamepadButtons.Contains(button);
+
+    public bool GetGamepadButtonUp(GamepadButton button) => !current.GamepadButtons.Contains(button) && previous.GamepadButtons.Contains(button);
+
+    public float GetAxis(GamepadAxis axis) => current.GamepadAxes[(int)axis];
+
+    public bool AnyKeyDown => current.Keys.Any(k => !previous.Keys.Contains(k));
+
+    internal void Advance(IInputBackend? backend)
+    {
+        (previous, current) = (current, previous);
+        if (backend is null)
+        {
+            previous.CopyTo(current);
+            return;
+        }
+
+        current.Keys.Clear();
+        current.MouseButtons.Clear();
+        current.Touches.Clear();
+        current.GamepadButtons.Clear();
+        current.MouseWheel = 0;
+        Array.Clear(current.GamepadAxes);
+        current.MousePosition = previous.MousePosition;
+        backend.Poll(current);
+    }
+}

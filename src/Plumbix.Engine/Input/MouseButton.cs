@@ -1,0 +1,8 @@
+namespace Plumbix.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

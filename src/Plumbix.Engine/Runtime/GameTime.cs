@@ -1,0 +1,37 @@
+namespace Plumbix.Engine.Runtime;
+
+/// <summary>
+/// The two clocks of a host. Game time advances in fixed steps scaled by <see cref="TimeScale"/>
+/// and stops at scale 0; real time never stops.
+/// </summary>
+public sealed class GameTime
+{
+    public const float FixedStepSeconds = 1f / 60f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Game seconds since start (advances with the fixed steps).</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>Real seconds since start.</summary>
+    public double RealTime { get; internal set; }
+
+    /// <summary>Game seconds of this frame (the fixed step while inside FixedUpdate).</summary>
+    public float DeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    public float FixedDeltaTime => FixedStepSeconds;
+
+    public long FrameCount { get; internal set; }
+
+    public long FixedStepCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = Math.Max(0f, value);
+    }
+}
