@@ -1,0 +1,4 @@
+namespace Plumbix.Tests;
+
+[CollectionDefinition("Global", DisableParallelization = true)]
+public sealed class GlobalCollection { }
