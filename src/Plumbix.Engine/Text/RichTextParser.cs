@@ -61,14 +61,10 @@ public sealed class RichTextParser
                 i += c == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
                 textStart = i;
             }
-            else if (c == '<' && TryTag(text, i, out int tagEnd, out RichTextRun? emitted))
+            else if (c == '<' && TryTag(text, i, out int tagEnd, out Tag tag))
             {
                 AddText(text, textStart, i, runs);
-                if (emitted is { } run)
-                {
-                    runs.Add(run);
-                }
-
+                Apply(tag, runs);
                 i = tagEnd;
                 textStart = i;
             }
@@ -91,11 +87,11 @@ public sealed class RichTextParser
         }
     }
 
-    /// <summary>Recognises the tag at <paramref name="open"/>, applying its effect on the style state.</summary>
-    private bool TryTag(string text, int open, out int tagEnd, out RichTextRun? emitted)
+    /// <summary>Recognises the tag at <paramref name="open"/> without applying it (the text before it is not flushed yet).</summary>
+    private bool TryTag(string text, int open, out int tagEnd, out Tag tag)
     {
         tagEnd = -1;
-        emitted = null;
+        tag = default;
         int searchLength = Math.Min(MaxTagLength, text.Length - open - 1);
         int close = searchLength > 0 ? text.AsSpan(open + 1, searchLength).IndexOfAny('>', '<') : -1;
         if (close < 0 || text[open + 1 + close] != '>')
@@ -103,61 +99,72 @@ public sealed class RichTextParser
             return false;
         }
 
-        ReadOnlySpan<char> tag = text.AsSpan(open + 1, close).Trim();
+        ReadOnlySpan<char> name = text.AsSpan(open + 1, close).Trim();
         tagEnd = open + close + 2;
-        if (tag.Equals("br", StringComparison.OrdinalIgnoreCase) || tag.Equals("br/", StringComparison.OrdinalIgnoreCase)
-            || tag.Equals("br /", StringComparison.OrdinalIgnoreCase))
+        if (name.Equals("br", StringComparison.OrdinalIgnoreCase) || name.Equals("br/", StringComparison.OrdinalIgnoreCase)
+            || name.Equals("br /", StringComparison.OrdinalIgnoreCase))
         {
-            emitted = RichTextRun.ForLineBreak();
+            tag = new Tag(TagKind.LineBreak);
             return true;
         }
 
-        if (tag.Equals("sup", StringComparison.OrdinalIgnoreCase))
+        if (name.Equals("sup", StringComparison.OrdinalIgnoreCase))
         {
-            superscriptLevel++;
+            tag = new Tag(TagKind.OpenSuperscript);
             return true;
         }
 
-        if (tag.Equals("/sup", StringComparison.OrdinalIgnoreCase))
+        if (name.Equals("/sup", StringComparison.OrdinalIgnoreCase))
         {
-            if (superscriptLevel == 0)
-            {
-                return false;
-            }
-
-            superscriptLevel--;
-            return true;
+            tag = new Tag(TagKind.CloseSuperscript);
+            return superscriptLevel > 0;
         }
 
-        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        if (name.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {
-            if (colorStack.Count == 0)
-            {
-                return false;
-            }
-
-            colorStack.RemoveAt(colorStack.Count - 1);
-            return true;
+            tag = new Tag(TagKind.CloseColor);
+            return colorStack.Count > 0;
         }
 
-        if (TryValue(tag, "sprite", out ReadOnlySpan<char> spriteValue))
+        if (TryValue(name, "sprite", out ReadOnlySpan<char> spriteValue))
         {
-            if (!int.TryParse(spriteValue, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
-            {
-                return false;
-            }
-
-            emitted = RichTextRun.ForSprite(index, CurrentColor, superscriptLevel);
-            return true;
+            bool valid = int.TryParse(spriteValue, NumberStyles.None, CultureInfo.InvariantCulture, out int index);
+            tag = new Tag(TagKind.Sprite, SpriteIndex: index);
+            return valid;
         }
 
-        if (TryValue(tag, "color", out ReadOnlySpan<char> colorValue) && TryColor(colorValue, out Color color))
+        if (TryValue(name, "color", out ReadOnlySpan<char> colorValue) && TryColor(colorValue, out Color color))
         {
-            colorStack.Add(color);
+            tag = new Tag(TagKind.OpenColor, color);
             return true;
         }
 
         return false;
+    }
+
+    private void Apply(Tag tag, List<RichTextRun> runs)
+    {
+        switch (tag.Kind)
+        {
+            case TagKind.LineBreak:
+                runs.Add(RichTextRun.ForLineBreak());
+                break;
+            case TagKind.Sprite:
+                runs.Add(RichTextRun.ForSprite(tag.SpriteIndex, CurrentColor, superscriptLevel));
+                break;
+            case TagKind.OpenSuperscript:
+                superscriptLevel++;
+                break;
+            case TagKind.CloseSuperscript:
+                superscriptLevel--;
+                break;
+            case TagKind.OpenColor:
+                colorStack.Add(tag.Color);
+                break;
+            case TagKind.CloseColor:
+                colorStack.RemoveAt(colorStack.Count - 1);
+                break;
+        }
     }
 
     /// <summary>Matches "name=value" or name="value" and gives the value without quotes.</summary>
@@ -196,4 +203,16 @@ public sealed class RichTextParser
 
         return NamedColorsBySpan.TryGetValue(value, out color);
     }
+
+    private enum TagKind
+    {
+        LineBreak,
+        Sprite,
+        OpenSuperscript,
+        CloseSuperscript,
+        OpenColor,
+        CloseColor,
+    }
+
+    private readonly record struct Tag(TagKind Kind, Color Color = default, int SpriteIndex = -1);
 }

@@ -25,6 +25,12 @@ public sealed class TextLayout
     /// <summary>The block of lines as placed in the box (y down from its top-left).</summary>
     public Rect Bounds { get; internal set; }
 
+    /// <summary>
+    /// Laid-out characters: the code points of the text without its tags and line breaks, each
+    /// sprite counting as one. Quads and lines refer to characters by this numbering.
+    /// </summary>
+    public int CharacterCount { get; internal set; }
+
     /// <summary>Characters no font of the chain has (drawn as placeholder boxes).</summary>
     public int MissingGlyphCount { get; internal set; }
 
@@ -35,5 +41,6 @@ public sealed class TextLayout
         Size = Vector2.Zero;
         Bounds = default;
         MissingGlyphCount = 0;
+        CharacterCount = 0;
     }
 }

@@ -26,6 +26,7 @@ public sealed class TextLayoutEngine : IDisposable
     private readonly List<LayoutItem> items = [];
     private readonly List<(int Start, int End, float Width)> lineRanges = [];
     private readonly List<TextQuad> outlineQuads = [];
+    private int lineBreakCount;
 
     /// <summary>An engine with its own atlas over <paramref name="fonts"/> (the chain stays the caller's to dispose).</summary>
     public TextLayoutEngine(FontChain fonts, int atlasPageSize = GlyphAtlas.DefaultPageSize)
@@ -54,6 +55,7 @@ public sealed class TextLayoutEngine : IDisposable
 
         parser.ParseInto(text, runs);
         layout.MissingGlyphCount = BuildItems(options);
+        layout.CharacterCount = items.Count - lineBreakCount;
         float? wrapWidth = options.WordWrap ? options.Width : null;
         BreakLines(wrapWidth);
 
@@ -89,7 +91,8 @@ public sealed class TextLayoutEngine : IDisposable
             };
             float top = blockTop + (line * lineHeight);
             float baseline = top + baselineInSlot;
-            layout.LineList.Add(new TextLine(new Rect(x, top, width, lineHeight), baseline));
+            int firstCharacter = start < items.Count ? items[start].CharacterIndex : layout.CharacterCount;
+            layout.LineList.Add(new TextLine(new Rect(x, top, width, lineHeight), baseline, firstCharacter, end - start));
             blockLeft = Math.Min(blockLeft, x);
             EmitLine(start, end, x, baseline, outline, options, layout.QuadList);
         }
@@ -113,12 +116,14 @@ public sealed class TextLayoutEngine : IDisposable
     private int BuildItems(in TextLayoutOptions options)
     {
         items.Clear();
+        lineBreakCount = 0;
         int missing = 0;
         foreach (RichTextRun run in runs)
         {
             if (run.Kind == RichTextRunKind.LineBreak)
             {
-                items.Add(new LayoutItem { Kind = ItemKind.LineBreak });
+                items.Add(new LayoutItem { Kind = ItemKind.LineBreak, CharacterIndex = items.Count - lineBreakCount });
+                lineBreakCount++;
                 continue;
             }
 
@@ -127,7 +132,7 @@ public sealed class TextLayoutEngine : IDisposable
             int pixelSize = GlyphAtlas.PixelSizeFor(options.FontSize * scale);
             if (run.Kind == RichTextRunKind.Sprite)
             {
-                items.Add(SpriteItem(run, pixelSize, raise, options));
+                items.Add(SpriteItem(run, pixelSize, raise, options) with { CharacterIndex = items.Count - lineBreakCount });
                 continue;
             }
 
@@ -149,7 +154,13 @@ public sealed class TextLayoutEngine : IDisposable
                 GlyphRef glyph = Atlas.Lookup(codePoint);
                 if (glyph.IsMissing && char.IsWhiteSpace((char)Math.Min(codePoint, char.MaxValue)))
                 {
-                    items.Add(new LayoutItem { Kind = ItemKind.Glyph, CodePoint = codePoint, Advance = pixelSize * FallbackSpaceEm });
+                    items.Add(new LayoutItem
+                {
+                    Kind = ItemKind.Glyph,
+                    CodePoint = codePoint,
+                    Advance = pixelSize * FallbackSpaceEm,
+                    CharacterIndex = items.Count - lineBreakCount,
+                });
                     continue;
                 }
 
@@ -165,6 +176,7 @@ public sealed class TextLayoutEngine : IDisposable
                     PixelSize = pixelSize,
                     Raise = raise,
                     Color = color,
+                    CharacterIndex = items.Count - lineBreakCount,
                 });
             }
         }
@@ -275,20 +287,20 @@ public sealed class TextLayoutEngine : IDisposable
             if (item.Kind == ItemKind.Sprite)
             {
                 var destination = new Rect(pen, baseline - item.Raise, item.Advance, item.SpriteHeight);
-                quads.Add(new TextQuad(TextQuadKind.Sprite, null, default, destination, Color.White, item.SpriteIndex));
+                quads.Add(new TextQuad(TextQuadKind.Sprite, null, default, destination, Color.White, item.SpriteIndex, item.CharacterIndex));
             }
             else if (item.Kind == ItemKind.Glyph && item.Fill.Page is not null)
             {
                 // Whole-pixel origins keep glyphs as sharp as they were rasterised.
                 float originX = MathF.Round(pen);
                 float originY = MathF.Round(baseline - item.Raise);
-                quads.Add(GlyphQuad(TextQuadKind.Glyph, item.Fill, originX, originY, item.Color));
+                quads.Add(GlyphQuad(TextQuadKind.Glyph, item.Fill, originX, originY, item.Color, item.CharacterIndex));
                 if (outline > 0)
                 {
                     AtlasGlyph grown = Atlas.Get(item.Glyph, item.PixelSize, outline);
                     if (grown.Page is not null)
                     {
-                        outlineQuads.Add(GlyphQuad(TextQuadKind.Outline, grown, originX, originY, options.OutlineColor));
+                        outlineQuads.Add(GlyphQuad(TextQuadKind.Outline, grown, originX, originY, options.OutlineColor, item.CharacterIndex));
                     }
                 }
             }
@@ -297,10 +309,10 @@ public sealed class TextLayoutEngine : IDisposable
         }
     }
 
-    private static TextQuad GlyphQuad(TextQuadKind kind, AtlasGlyph glyph, float originX, float originY, Color color)
+    private static TextQuad GlyphQuad(TextQuadKind kind, AtlasGlyph glyph, float originX, float originY, Color color, int characterIndex)
     {
         var destination = new Rect(originX + glyph.OffsetX, originY + glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
-        return new TextQuad(kind, glyph.Page, glyph.Source, destination, color, -1);
+        return new TextQuad(kind, glyph.Page, glyph.Source, destination, color, -1, characterIndex);
     }
 
     private enum ItemKind
@@ -324,5 +336,6 @@ public sealed class TextLayoutEngine : IDisposable
         public Color Color;
         public int SpriteIndex;
         public float SpriteHeight;
+        public int CharacterIndex;
     }
 }

@@ -8,4 +8,6 @@ namespace Plumbix.Engine.Text;
 /// </summary>
 /// <param name="Bounds">The line's rectangle.</param>
 /// <param name="Baseline">Y of the baseline.</param>
-public readonly record struct TextLine(Rect Bounds, float Baseline);
+/// <param name="FirstCharacter">Index of the line's first laid-out character.</param>
+/// <param name="CharacterCount">Characters on the line, trailing spaces included.</param>
+public readonly record struct TextLine(Rect Bounds, float Baseline, int FirstCharacter, int CharacterCount);

@@ -14,4 +14,5 @@ namespace Plumbix.Engine.Text;
 /// <param name="Destination">Where the quad goes.</param>
 /// <param name="Color">Tint (straight alpha): the text or tag colour, the outline colour, or white for sprites.</param>
 /// <param name="SpriteIndex">Picture number of a sprite quad; -1 otherwise.</param>
-public readonly record struct TextQuad(TextQuadKind Kind, RgbaImage? Page, Rect Source, Rect Destination, Color Color, int SpriteIndex);
+/// <param name="CharacterIndex">Which laid-out character the quad belongs to (see <see cref="TextLayout.CharacterCount"/>), for revealing text a character at a time.</param>
+public readonly record struct TextQuad(TextQuadKind Kind, RgbaImage? Page, Rect Source, Rect Destination, Color Color, int SpriteIndex, int CharacterIndex);
