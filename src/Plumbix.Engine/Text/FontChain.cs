@@ -24,7 +24,7 @@ public sealed class FontChain : IDisposable
     // The Korean font also carries kana, CJK punctuation and full-width forms, and it sits before
     // the CJK font so Hangul comes from it (the CJK font has a few stray syllables of its own).
     // Without these preferences a Japanese line would mix the Korean font's kana with the CJK
-    // font's kanji.
+    // font's kanji. The CJK font is regular weight, so it is thickened to sit beside the bold ones.
     private static readonly CodePointRange[] CjkPreferredRanges =
     [
         new(0x2E80, 0x2FDF), // CJK radicals, Kangxi radicals
@@ -55,7 +55,7 @@ public sealed class FontChain : IDisposable
     [
         new FontSource(AssetPaths.Resolve(LatinFontFile)),
         new FontSource(AssetPaths.Resolve(KoreanFontFile)),
-        new FontSource(AssetPaths.Resolve(CjkFontFile), CjkPreferredRanges),
+        new FontSource(AssetPaths.Resolve(CjkFontFile), CjkPreferredRanges, Embolden: true),
     ];
 
     /// <summary>Loads the given fonts in order; a file that fails writes one warning and is left out.</summary>
@@ -126,6 +126,8 @@ public sealed class FontChain : IDisposable
 
     internal SKTypeface Typeface(int index) => fonts[index].Typeface;
 
+    internal bool IsEmboldened(int index) => fonts[index].Embolden;
+
     private static LoadedFont? TryLoad(FontSource source)
     {
         string name = Path.GetFileName(source.Path);
@@ -153,10 +155,10 @@ public sealed class FontChain : IDisposable
             return null;
         }
 
-        return new LoadedFont(name, typeface, source.PreferredRanges ?? []);
+        return new LoadedFont(name, typeface, source.PreferredRanges ?? [], source.Embolden);
     }
 
-    private sealed class LoadedFont(string fileName, SKTypeface typeface, IReadOnlyList<CodePointRange> preferred) : IDisposable
+    private sealed class LoadedFont(string fileName, SKTypeface typeface, IReadOnlyList<CodePointRange> preferred, bool embolden) : IDisposable
     {
         // An SKFont only for character-to-glyph lookup; the size does not matter for that.
         private readonly SKFont lookup = new(typeface);
@@ -164,6 +166,8 @@ public sealed class FontChain : IDisposable
         public string FileName { get; } = fileName;
 
         public SKTypeface Typeface { get; } = typeface;
+
+        public bool Embolden { get; } = embolden;
 
         public bool Prefers(int codePoint)
         {

@@ -7,4 +7,5 @@ namespace Plumbix.Engine.Text;
 /// </summary>
 /// <param name="Path">Full path of the .ttf/.otf file.</param>
 /// <param name="PreferredRanges">Code points this font serves first whenever it has them.</param>
-public sealed record FontSource(string Path, IReadOnlyList<CodePointRange>? PreferredRanges = null);
+/// <param name="Embolden">Thicken the glyphs when rasterising, for a regular-weight fallback beside bold fonts.</param>
+public sealed record FontSource(string Path, IReadOnlyList<CodePointRange>? PreferredRanges = null, bool Embolden = false);

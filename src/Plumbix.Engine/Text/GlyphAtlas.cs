@@ -26,6 +26,9 @@ public sealed class GlyphAtlas : IDisposable
     private const float FallbackAscentEm = 0.8f;
     private const float FallbackDescentEm = 0.2f;
 
+    // Stroke added around the glyphs of a font marked to embolden (a regular weight among bold ones).
+    private const float EmboldenStrokeEm = 0.025f;
+
     private readonly FontChain fonts;
     private readonly List<RgbaImage> pages = [];
     private readonly List<ShelfPacker> packers = [];
@@ -139,6 +142,7 @@ public sealed class GlyphAtlas : IDisposable
     {
         float advance;
         SKPath? path;
+        float grow = outline;
         if (glyph.IsMissing)
         {
             advance = pixelSize * PlaceholderAdvanceEm;
@@ -153,6 +157,7 @@ public sealed class GlyphAtlas : IDisposable
             font.GetGlyphWidths(ids, widths, bounds, null);
             advance = widths[0];
             path = font.GetGlyphPath(glyph.GlyphId);
+            grow += fonts.IsEmboldened(glyph.FontIndex) ? pixelSize * EmboldenStrokeEm / 2f : 0f;
         }
 
         using (path)
@@ -162,14 +167,15 @@ public sealed class GlyphAtlas : IDisposable
                 return new AtlasGlyph(null, default, 0, 0, advance);
             }
 
-            return Draw(path, outline, advance);
+            return Draw(path, grow, advance);
         }
     }
 
-    private AtlasGlyph Draw(SKPath path, int outline, float advance)
+    /// <summary>Rasterises <paramref name="path"/> grown by <paramref name="grow"/> pixels on every side (stroke and fill).</summary>
+    private AtlasGlyph Draw(SKPath path, float grow, float advance)
     {
         SKRect bounds = path.Bounds;
-        bounds.Inflate(outline, outline);
+        bounds.Inflate(grow, grow);
         int left = (int)MathF.Floor(bounds.Left) - Padding;
         int top = (int)MathF.Floor(bounds.Top) - Padding;
         int width = (int)MathF.Ceiling(bounds.Right) + Padding - left;
@@ -186,8 +192,8 @@ public sealed class GlyphAtlas : IDisposable
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Translate(-left, -top);
-            paint.Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
-            paint.StrokeWidth = outline * 2f;
+            paint.Style = grow > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+            paint.StrokeWidth = grow * 2f;
             canvas.DrawPath(path, paint);
         }
 
