@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -94,34 +95,28 @@ public sealed class SvgPicture : IDisposable
             throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is outside 1..{MaxSide}");
         }
 
+        // Skia draws straight into the image's own pixel array; one pass then un-premultiplies it.
+        var pixels = new byte[width * height * 4];
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
         {
-            canvas.Clear(SKColors.Transparent);
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), width * 4);
+            using var canvas = new SKCanvas(bitmap);
             canvas.Scale(width / bounds.Width, height / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
+        finally
+        {
+            pin.Free();
+        }
 
-        byte[] pixels = CopyRows(bitmap, width, height);
         PremultipliedPixels.ToStraightAlpha(pixels);
         return new RgbaImage(width, height, pixels) { Name = Name };
     }
 
     public void Dispose() => svg.Dispose();
-
-    private static byte[] CopyRows(SKBitmap bitmap, int width, int height)
-    {
-        int rowLength = width * 4;
-        var pixels = new byte[rowLength * height];
-        ReadOnlySpan<byte> source = bitmap.GetPixelSpan();
-        for (int y = 0; y < height; y++)
-        {
-            source.Slice(y * bitmap.RowBytes, rowLength).CopyTo(pixels.AsSpan(y * rowLength, rowLength));
-        }
-
-        return pixels;
-    }
 }
