@@ -1,0 +1,6 @@
+namespace Plumbix.Tests;
+
+[CollectionDefinition("Global", DisableParallelization = true)]
+public sealed class GlobalCollection
+{
+}
