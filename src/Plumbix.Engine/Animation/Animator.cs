@@ -166,8 +166,10 @@ public sealed class Animator : Behaviour
             }
         }
 
-        foreach (var transition in state.Transitions)
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (transition.CanTake(this, state))
             {
                 Take(transition);
@@ -243,8 +245,9 @@ public sealed class Animator : Behaviour
         int lastLoop = looping ? Math.Min(firstLoop + MaxLoopsPerStep, (int)Math.Floor(to / duration)) : 0;
         for (int loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (var (time, action) in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var (time, action) = events[i];
                 double at = (loop * duration) + time;
                 if (at > from && at <= to && (!looping || time < duration))
                 {

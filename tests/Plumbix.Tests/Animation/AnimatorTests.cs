@@ -238,6 +238,27 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(45f, animator.Transform.LocalRotation, 0.1f);
     }
 
+    [Fact]
+    public void Playing_animators_allocate_nothing_per_frame()
+    {
+        var animator = MakeAnimator("lamp");
+        animator.GameObject.AddComponent<FadeProbe>();
+        animator.AddState("glow", StandardClips.Pulse(loop: true).AddFadeKey(0f, 1f).AddFadeKey(0.3f, 0.5f)).AddEvent(0.1f, () => { });
+        animator.AddState("off");
+        animator.AddTransition("glow", "off").WhenBool("off").WhenFloat("level", ParameterCompare.Less, 0f);
+        animator.AddTransitionFromAny("off").WhenTrigger("switch");
+        var system = host.Systems.Get<AnimatorSystem>();
+        Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            system.Update();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     private static Animator MakeAnimator(string name) => new GameObject(name).AddComponent<Animator>();
 
     private void Step(int frames)
