@@ -13,9 +13,6 @@ public sealed class WorldRenderer : EngineSystem
 
     public override int Order => 1000;
 
-    /// <summary>The art every world drawable rasterises from.</summary>
-    public ArtLibrary Art { get; set; } = new();
-
     public int Count => drawables.Count;
 
     public void Add(IWorldDrawable drawable)
@@ -44,7 +41,7 @@ public sealed class WorldRenderer : EngineSystem
 
         var screen = Host.ScreenSize;
         renderer.FillRect(new Rect(0, 0, screen.Width, screen.Height), camera.BackgroundColor);
-        var context = new WorldDrawContext(renderer, camera, screen, Art);
+        var context = new WorldDrawContext(renderer, camera, screen, ArtCache.For(Host));
 
         // Sorting keys may change at run time, so the order is checked every frame; it is usually already sorted.
         if (dirty || !IsSorted())
