@@ -28,7 +28,7 @@ public static class Prefs
         Replace(store);
     }
 
-    /// <summary>Closes the store opened here, if any; the next use opens the file in the data directory again.</summary>
+    /// <summary>Drops the process store (closing it if it was opened here); the next use opens the file in the data directory again.</summary>
     public static void Reset() => Replace(null);
 
     /// <summary>
@@ -67,13 +67,29 @@ public static class Prefs
         {
             if (processStore is null)
             {
-                var opened = new SqliteKeyValueStore(System.IO.Path.Combine(DataDirectory.Path, FileName));
+                IKeyValueStore opened = OpenSaveFile();
                 processStoreIsOwn = true;
                 Volatile.Write(ref processStore, opened);
             }
 
             return processStore;
         }
+    }
+
+    private static IKeyValueStore OpenSaveFile()
+    {
+        string folder;
+        try
+        {
+            folder = DataDirectory.Path;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"store: no data directory ({error.Message}); keeping values in memory for this session");
+            return new MemoryKeyValueStore();
+        }
+
+        return new SqliteKeyValueStore(System.IO.Path.Combine(folder, FileName));
     }
 
     private static void Replace(IKeyValueStore? store)
