@@ -1,4 +1,6 @@
+using Plumbix.Desktop.Audio;
 using Plumbix.Desktop.Backends;
+using Plumbix.Engine.Audio;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
@@ -56,9 +58,8 @@ public static class Program
     }
 
     /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
-    private static void ConfigureAudio(GameHost host)
-    {
-    }
+    private static void ConfigureAudio(GameHost host) =>
+        host.Systems.Get<AudioSystem>().Backend = new RaylibAudioBackend();
 
     /// <summary>The --lang choice reaches the game's texts here; null keeps the player's saved language.</summary>
     private static void ConfigureLanguage(GameHost host, string? language)
