@@ -1,4 +1,4 @@
-using Plumbix.Desktop.Sandbox;
+using Plumbix.Engine.Sandbox;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Runtime;
 

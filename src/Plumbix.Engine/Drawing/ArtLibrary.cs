@@ -111,7 +111,9 @@ public sealed class ArtLibrary : IDisposable
             return null;
         }
 
-        string full = Path.GetFullPath(Path.Combine(root, name.Replace('/', Path.DirectorySeparatorChar)));
+        // Art is named without its extension ("star") or with it ("star.svg").
+        string file = Path.HasExtension(name) ? name : name + ".svg";
+        string full = Path.GetFullPath(Path.Combine(root, file.Replace('/', Path.DirectorySeparatorChar)));
         string rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }

@@ -41,8 +41,9 @@ public sealed class WorldDrawContext
         float w = MathF.Abs(size.X) * PixelsPerUnit;
         float h = MathF.Abs(size.Y) * PixelsPerUnit;
         var source = new Rect(0, 0, flipX ? -image.Width : image.Width, flipY ? -image.Height : image.Height);
-        var destination = new Rect(screen.X, screen.Y, w, h);
+        // The backend rotates about an origin measured from the destination's corner: put the pivot there.
         var origin = new Vector2(pivot.X * w, (1 - pivot.Y) * h);
+        var destination = new Rect(screen.X - origin.X, screen.Y - origin.Y, w, h);
         Renderer.DrawImage(image, source, destination, origin, -rotationDegrees, tint);
     }
 }

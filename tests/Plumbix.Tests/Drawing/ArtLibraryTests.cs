@@ -61,6 +61,19 @@ public sealed class ArtLibraryTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Art_is_found_with_or_without_its_extension()
+    {
+        using var library = new ArtLibrary(folder);
+
+        RgbaImage bare = library.Get("sub/square", 32, 16);
+        RgbaImage named = library.Get("sub/square.svg", 32, 16);
+
+        Assert.Empty(warnings.Lines);
+        Assert.Equal(named.GetPixel(16, 8), bare.GetPixel(16, 8));
+        Assert.DoesNotContain("placeholder", bare.Name);
+    }
+
     [Theory]
     [InlineData("missing.svg", "not found")]
     [InlineData("broken.svg", "not a valid SVG")]

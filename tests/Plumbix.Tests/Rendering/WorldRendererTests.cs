@@ -63,7 +63,8 @@ public sealed class WorldRendererTests : IDisposable
         host.RunFrame(1.0 / 60);
 
         var call = Assert.Single(renderer.LastFrame, c => c.Kind == DrawKind.Image);
-        Assert.Equal(new Rect(640, 360, 144, 72), call.Destination);
+        // Centred on the camera: 2×1 units at 72 px a unit, around the screen centre.
+        Assert.Equal(new Rect(640 - 72, 360 - 36, 144, 72), call.Destination);
         Assert.Equal(1, renderer.LastFrame.Count(c => c.Kind == DrawKind.Rect));
     }
 
