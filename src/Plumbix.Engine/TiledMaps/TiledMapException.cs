@@ -11,7 +11,7 @@ public sealed class TiledMapException : Exception
         : base(Compose(file, where, reason), inner)
     {
         File = file;
-        Where = where;
+        Where = string.IsNullOrEmpty(where) ? null : where;
         Reason = reason;
     }
 

@@ -109,20 +109,23 @@ public sealed class TiledProperties : IReadOnlyList<TiledProperty>, IEquatable<T
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    public bool Equals(TiledProperties? other) => other is not null && items.SequenceEqual(other.items);
+    /// <summary>Same names with equal values; order does not count, since the editor keeps properties sorted by name.</summary>
+    public bool Equals(TiledProperties? other) =>
+        other is not null
+        && other.items.Length == items.Length
+        && items.All(property => other.byName.TryGetValue(property.Name, out TiledProperty? match) && match.Equals(property));
 
     public override bool Equals(object? obj) => obj is TiledProperties other && Equals(other);
 
     public override int GetHashCode()
     {
-        var hash = default(HashCode);
+        int hash = items.Length;
         foreach (TiledProperty property in items)
         {
-            hash.Add(property.Name);
-            hash.Add(property.Type);
+            hash ^= HashCode.Combine(property.Name, property.Type);
         }
 
-        return hash.ToHashCode();
+        return hash;
     }
 
     private T Get<T>(string name, TiledPropertyType type) =>
