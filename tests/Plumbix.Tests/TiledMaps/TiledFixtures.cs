@@ -45,7 +45,22 @@ internal static class TiledFixtures
 
         Type type = expected.GetType();
         Assert.True(type == actual.GetType(), $"{path}: {type.Name} vs {actual.GetType().Name}");
-        if (type.IsPrimitive || type.IsEnum || type.IsValueType || expected is string || expected is TiledProperties)
+        if (expected is TiledProperties expectedProperties)
+        {
+            // By name: the editor keeps properties sorted, so their order is no part of the data.
+            var actualProperties = (TiledProperties)actual;
+            Assert.True(
+                expectedProperties.Select(p => p.Name).Order().SequenceEqual(actualProperties.Select(p => p.Name).Order()),
+                $"{path}: {Show(expectedProperties)} vs {Show(actualProperties)}");
+            foreach (TiledProperty property in expectedProperties)
+            {
+                Compare(property, actualProperties.Find(property.Name), $"{path}.{property.Name}", ignored);
+            }
+
+            return;
+        }
+
+        if (type.IsPrimitive || type.IsEnum || type.IsValueType || expected is string)
         {
             Assert.True(expected.Equals(actual), $"{path}: {Show(expected)} vs {Show(actual)}");
             return;
