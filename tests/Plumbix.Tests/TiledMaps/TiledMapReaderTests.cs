@@ -1,0 +1,172 @@
+using Plumbix.Engine.TiledMaps;
+
+namespace Plumbix.Tests.TiledMaps;
+
+public class TiledMapReaderTests
+{
+    // The gids every data-*.tmj fixture stores, flags included, in its own encoding.
+    private static readonly uint[] FixtureGids =
+        [1, 2, 0, 3, 0x80000001, 0x40000002, 0x20000003, 0xE0000004, 0, 0, 8, 0x10000005];
+
+    [Theory]
+    [InlineData("data-csv.tmj")]
+    [InlineData("data-base64.tmj")]
+    [InlineData("data-zlib.tmj")]
+    [InlineData("data-gzip.tmj")]
+    public void EveryTileDataEncodingDecodesToTheSameGids(string fixture)
+    {
+        TiledMap map = TiledFixtures.Load(fixture);
+
+        TiledTileLayer ground = Assert.IsType<TiledTileLayer>(Assert.Single(map.Layers));
+        Assert.Equal((4, 3), (ground.Width, ground.Height));
+        Assert.Equal(FixtureGids, ground.Data);
+    }
+
+    [Fact]
+    public void ReadsEveryLayerKindAndObjectShape()
+    {
+        TiledMap map = TiledFixtures.Load("level.tmj");
+
+        Assert.Equal((3, 2, 16, 16), (map.Width, map.Height, map.TileWidth, map.TileHeight));
+        Assert.Equal(TiledColor.FromRgb(0x87, 0xce, 0xeb), map.BackgroundColor);
+        Assert.Equal(["terrain", "doors", "door red", "objects", "sky"], map.AllLayers().Select(layer => layer.Name));
+
+        TiledTileLayer door = map.FindLayer<TiledTileLayer>("door red")!;
+        Assert.Equal((false, 0.5, 4.0, -2.0), (door.Visible, door.Opacity, door.OffsetX, door.OffsetY));
+        Assert.Equal(3u, door.GidAt(2, 1).TileId);
+
+        TiledObjectLayer objects = map.FindLayer<TiledObjectLayer>("objects")!;
+        Assert.Equal("index", objects.DrawOrder);
+        Assert.Equal(
+            [TiledObjectShape.Point, TiledObjectShape.Ellipse, TiledObjectShape.Polygon, TiledObjectShape.Polyline,
+             TiledObjectShape.Tile, TiledObjectShape.Rectangle, TiledObjectShape.Text],
+            objects.Objects.Select(obj => obj.Shape));
+
+        // The class comes from "type", or from "class" as 1.9 wrote it.
+        Assert.Equal(["start", "coin", "hazard", "platform", "box", "switch", ""], objects.Objects.Select(obj => obj.Type));
+        Assert.Equal([new TiledPoint(0, 0), new TiledPoint(16, 0), new TiledPoint(8, -8)], objects.Objects[2].Points);
+        Assert.Equal(32.5, objects.Objects[3].Points[1].X);
+        Assert.Equal(5, objects.Objects[3].Properties.GetObjectId("target"));
+        Assert.Equal("Jump!", objects.Objects[6].Text);
+        Assert.False(objects.Objects[5].Visible);
+
+        TiledImageLayer sky = map.FindLayer<TiledImageLayer>("sky")!;
+        Assert.Equal(("sky.png", true), (sky.Image, sky.RepeatX));
+    }
+
+    [Fact]
+    public void ExternalTilesetLoadsBesideTheMapAndResolvesGids()
+    {
+        TiledMap map = TiledFixtures.Load("level.tmj");
+
+        TiledTileset props = map.Tilesets[1];
+        Assert.Equal(("tiles/props.tsj", 9u, 4, 2), (props.Source, props.FirstGid, props.TileCount, props.Columns));
+        Assert.Equal("forest", props.Properties.GetString("theme"));
+
+        // The crate object is gid 10 flipped vertically: props' tile 1, whose class 1.9 stored as "class".
+        TiledObject crate = map.FindLayer<TiledObjectLayer>("objects")!.Objects[4];
+        TiledTileRef tile = map.Resolve(crate.Gid!.Value);
+        Assert.Same(props, tile.Tileset);
+        Assert.Equal(1, tile.LocalId);
+        Assert.True(tile.Gid.FlipVertical);
+        Assert.Equal("crate", tile.Tile!.Type);
+
+        TiledTileRef spring = map.Resolve(new TiledGid(9));
+        Assert.Equal(("spring", 2.0), (spring.Tile!.Type, spring.Tile.Properties.GetFloat("power")));
+
+        TiledTileRef door = map.Resolve(map.FindLayer<TiledTileLayer>("door red")!.GidAt(2, 0));
+        Assert.Equal(("terrain", 2, "door"), (door.Tileset.Name, door.LocalId, door.Tile!.Type));
+        Assert.False(map.TryResolve(TiledGid.Empty, out _));
+    }
+
+    [Theory]
+    [InlineData("../shared/tiles.tsj", "leads outside")]
+    [InlineData("sub/../../shared/tiles.tsj", "leads outside")]
+    [InlineData("/etc/hostname", "is an absolute path")]
+    public void ExternalTilesetOutsideTheMapFolderIsRefused(string source, string reason)
+    {
+        string root = Directory.CreateTempSubdirectory("plumbix-tiled-").FullName;
+        try
+        {
+            string maps = Directory.CreateDirectory(Path.Combine(root, "maps")).FullName;
+            Directory.CreateDirectory(Path.Combine(root, "shared"));
+            File.Copy(TiledFixtures.FixturePath("tiles/props.tsj"), Path.Combine(root, "shared", "tiles.tsj"));
+            string mapPath = Path.Combine(maps, "level.tmj");
+            File.WriteAllText(mapPath, MinimalMap(tilesets: $$"""[{"firstgid": 1, "source": "{{source}}"}]"""));
+
+            var refused = Assert.Throws<TiledMapException>(() => TiledMapReader.Load(mapPath));
+            Assert.StartsWith($"{mapPath}: tileset '{source}': ", refused.Message);
+            Assert.Contains(reason, refused.Message);
+
+            // A wider assets root lets a shared tileset one folder up load; an absolute path never does.
+            if (!Path.IsPathRooted(source))
+            {
+                Assert.Equal("props", TiledMapReader.Load(mapPath, assetsRoot: root).Tilesets[0].Name);
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"width": 1,""", null, "not JSON")]
+    [InlineData("""[1, 2]""", null, "is an array, not an object")]
+    [InlineData("""{"orientation": "orthogonal", "height": 1, "tilewidth": 16, "tileheight": 16}""", null, "missing field 'width'")]
+    [InlineData("""{"orientation": "orthogonal", "width": "3", "height": 1, "tilewidth": 16, "tileheight": 16}""", null, "field 'width' is a string, not a number")]
+    [InlineData("""{"orientation": "isometric", "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16}""", null, "orientation 'isometric' is not supported; only orthogonal maps load")]
+    [InlineData("""{"orientation": "orthogonal", "infinite": true, "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16}""", null, "infinite maps are not supported")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "data": "not*base64"}]""", "layer 'ground'", "data is not valid base64")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "data": [1, 1, 1]}]""", "layer 'ground'", "data holds 3 tiles, expected 2 (2×1)")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "data": "AQAAAA=="}]""", "layer 'ground'", "data holds 1 tiles, expected 2 (2×1)")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "compression": "lz4", "data": "AQAAAA=="}]""", "layer 'ground'", "unknown compression 'lz4'")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "compression": "zstd", "data": "AQAAAA=="}]""", "layer 'ground'", "zstd compression is not supported")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "encoding": "base64", "compression": "zlib", "data": "AQAAAAEAAAA="}]""", "layer 'ground'", "data is not valid zlib data")]
+    [InlineData("""[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "data": [1, 99]}]""", "layer 'ground'", "gid 99 at (1, 0) belongs to no tileset")]
+    [InlineData("""[{"id": 1, "name": "big", "type": "tilelayer", "width": 2, "height": 1, "chunks": []}]""", "layer 'big'", "stored in chunks")]
+    [InlineData("""[{"id": 2, "name": "things", "type": "objectgroup", "objects": [{"id": 7, "name": "star", "properties": [{"name": "spin", "type": "vector", "value": 1}]}]}]""", "layer 'things', object 7 'star', property 'spin'", "unknown property type 'vector'")]
+    [InlineData("""[{"id": 2, "name": "things", "type": "objectgroup", "objects": [{"id": 7, "name": "star", "template": "star.tx"}]}]""", "layer 'things', object 7 'star'", "templates are not supported")]
+    [InlineData("""[{"firstgid": 1, "source": "missing.tsj"}]""", "tileset 'missing.tsj'", "tileset file not found")]
+    [InlineData("""[{"firstgid": 1, "source": "tiles.tsx"}]""", "tileset 'tiles.tsx'", "XML format")]
+    public void EveryFaultNamesTheFilePlaceAndReason(string json, string? where, string reason)
+    {
+        // A bare array is a layer list, or a tileset list when it names a source.
+        string text = json.StartsWith("[{\"id\"", StringComparison.Ordinal) ? MinimalMap(layers: json)
+            : json.StartsWith("[{\"firstgid\"", StringComparison.Ordinal) ? MinimalMap(tilesets: json)
+            : json;
+
+        var fault = Assert.Throws<TiledMapException>(() => TiledMapReader.Parse(text, TiledFixtures.Folder, "broken.tmj"));
+
+        string prefix = where is null ? "broken.tmj: " : $"broken.tmj: {where}: ";
+        Assert.StartsWith(prefix, fault.Message);
+        Assert.Contains(reason, fault.Message);
+        Assert.Equal(("broken.tmj", where), (fault.File, fault.Where));
+    }
+
+    [Fact]
+    public void FaultInAnExternalTilesetNamesThatFile()
+    {
+        string folder = Directory.CreateTempSubdirectory("plumbix-tiled-").FullName;
+        try
+        {
+            string tileset = Path.Combine(folder, "broken.tsj");
+            File.WriteAllText(tileset, """{"name": "broken", "tilewidth": 16, "tileheight": 16, "columns": 1}""");
+
+            var fault = Assert.Throws<TiledMapException>(() =>
+                TiledMapReader.Parse(MinimalMap(tilesets: """[{"firstgid": 1, "source": "broken.tsj"}]"""), folder, "level.tmj"));
+
+            Assert.Equal($"{tileset}: tileset 'broken': missing field 'tilecount'", fault.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    internal static string MinimalMap(string layers = "[]", string? tilesets = null) => $$"""
+        {"type": "map", "orientation": "orthogonal", "width": 2, "height": 1, "tilewidth": 16, "tileheight": 16,
+         "layers": {{layers}},
+         "tilesets": {{tilesets ?? """[{"firstgid": 1, "name": "t", "tilewidth": 16, "tileheight": 16, "tilecount": 4, "columns": 2, "image": "t.png"}]"""}}}
+        """;
+}
