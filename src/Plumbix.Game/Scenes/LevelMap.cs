@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>
+/// A level map checked and turned into world terms: cells are addressed with y up from the bottom
+/// row, cell (x, y) covers [x, x + 1] × [y, y + 1], and objects sit at their world centre.
+/// </summary>
+public sealed class LevelMap
+{
+    private readonly LevelTileKind[] terrain;
+
+    internal LevelMap(string file, string name, int width, int height, LevelTileKind[] terrain)
+    {
+        File = file;
+        Name = name;
+        Width = width;
+        Height = height;
+        this.terrain = terrain;
+    }
+
+    public string File { get; }
+
+    /// <summary>The scene name, "Level_1_2".</summary>
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool Teleport { get; internal set; }
+
+    public string Theme { get; internal set; } = "meadow";
+
+    public string Music { get; internal set; } = "music_meadow_loop";
+
+    public IReadOnlyDictionary<string, IReadOnlyList<(int X, int Y)>> Doors { get; internal set; } =
+        new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
+
+    public IReadOnlyList<(int X, int Y, string Art)> Decor { get; internal set; } = [];
+
+    public IReadOnlyList<LevelPlacement> Placements { get; internal set; } = [];
+
+    public LevelPlacement Start => Placements.First(p => p.Class == LevelObjectClass.Start);
+
+    public LevelPlacement Finish => Placements.First(p => p.Class == LevelObjectClass.Finish);
+
+    public IEnumerable<LevelPlacement> All(LevelObjectClass objectClass) => Placements.Where(p => p.Class == objectClass);
+
+    public LevelTileKind TerrainAt(int x, int y) =>
+        x < 0 || y < 0 || x >= Width || y >= Height ? LevelTileKind.Empty : terrain[(y * Width) + x];
+
+    public bool IsSolid(int x, int y) => TerrainAt(x, y) != LevelTileKind.Empty;
+
+    /// <summary>The world rectangle the level spans: (0, 0) to (width, height).</summary>
+    public Vector2 Size => new(Width, Height);
+}

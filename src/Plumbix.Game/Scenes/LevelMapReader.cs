@@ -1,0 +1,271 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Plumbix.Engine.TiledMaps;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>
+/// Reads a level's Tiled map and checks it against the level conventions (assets/levels/README.md)
+/// before anything is built, so a map with a fault loads nothing and says where the fault is.
+/// </summary>
+public static partial class LevelMapReader
+{
+    public const string TerrainLayer = "Terrain";
+    public const string DecorLayer = "Decor";
+    public const string ObjectLayer = "Objects";
+    public const string DoorLayerPrefix = "Doors ";
+
+    public static LevelMap Load(string path, string? assetsRoot = null)
+    {
+        TiledMap map;
+        try
+        {
+            map = TiledMapReader.Load(path, assetsRoot);
+        }
+        catch (TiledMapException e)
+        {
+            throw new LevelMapException(e.File, e.Where, e.Reason, e);
+        }
+
+        return Read(map, path);
+    }
+
+    public static LevelMap Read(TiledMap map, string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        if (map.TileWidth <= 0 || map.TileWidth != map.TileHeight)
+        {
+            throw new LevelMapException(file, null, $"tiles are {map.TileWidth}×{map.TileHeight} px; a level needs square tiles");
+        }
+
+        var terrain = new LevelTileKind[map.Width * map.Height];
+        var doors = new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
+        var decor = new List<(int X, int Y, string Art)>();
+        bool sawTerrain = false;
+        foreach (var layer in map.AllLayers())
+        {
+            switch (layer)
+            {
+                case TiledTileLayer tiles when tiles.Name == TerrainLayer:
+                    sawTerrain = true;
+                    ReadTerrain(map, tiles, file, terrain);
+                    break;
+                case TiledTileLayer tiles when tiles.Name == DecorLayer:
+                    decor.AddRange(ReadDecor(map, tiles, file));
+                    break;
+                case TiledTileLayer tiles when tiles.Name.StartsWith(DoorLayerPrefix, StringComparison.Ordinal):
+                    string color = tiles.Name[DoorLayerPrefix.Length..];
+                    if (!LevelObjectSchema.DoorColors.Contains(color) || doors.ContainsKey(color))
+                    {
+                        throw new LevelMapException(file, $"layer '{tiles.Name}'", $"a door layer is named 'Doors ' and one colour of {string.Join(", ", LevelObjectSchema.DoorColors)}, once");
+                    }
+
+                    doors[color] = ReadDoors(map, tiles, file, color);
+                    break;
+                case TiledTileLayer tiles:
+                    throw new LevelMapException(file, $"layer '{tiles.Name}'", "is not a layer a level has (Terrain, Decor, Doors <colour>)");
+                case TiledObjectLayer objects when objects.Name != ObjectLayer:
+                    throw new LevelMapException(file, $"layer '{objects.Name}'", $"objects belong on the layer '{ObjectLayer}'");
+                default:
+                    break;
+            }
+        }
+
+        if (!sawTerrain)
+        {
+            throw new LevelMapException(file, null, $"has no tile layer '{TerrainLayer}'");
+        }
+
+        var level = new LevelMap(file, name, map.Width, map.Height, terrain)
+        {
+            Doors = doors,
+            Decor = decor,
+            Placements = ReadObjects(map, file),
+        };
+        ReadMapProperties(map, file, level);
+        return level;
+    }
+
+    /// <summary>Stage and level numbers of a scene name "Level_2_7"; false for any other name.</summary>
+    public static bool TryParseSceneName(string sceneName, out int stage, out int level)
+    {
+        var match = SceneNamePattern().Match(sceneName);
+        stage = match.Success ? int.Parse(match.Groups[1].Value) : 0;
+        level = match.Success ? int.Parse(match.Groups[2].Value) : 0;
+        return match.Success;
+    }
+
+    private static void ReadTerrain(TiledMap map, TiledTileLayer layer, string file, LevelTileKind[] terrain)
+    {
+        ForEachTile(map, layer, file, (x, y, tile) =>
+        {
+            terrain[(y * map.Width) + x] = tile.Type switch
+            {
+                "ground" => LevelTileKind.Ground,
+                "ledge" => LevelTileKind.Ledge,
+                _ => throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", $"tile type '{tile.Type}' is not ground or ledge"),
+            };
+        });
+    }
+
+    private static List<(int X, int Y, string Art)> ReadDecor(TiledMap map, TiledTileLayer layer, string file)
+    {
+        var decor = new List<(int X, int Y, string Art)>();
+        ForEachTile(map, layer, file, (x, y, tile) =>
+        {
+            if (tile.Type != "decor" || !tile.Properties.TryGetString("art", out string art))
+            {
+                throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", "a decor tile needs the type 'decor' and a string property 'art'");
+            }
+
+            decor.Add((x, y, art));
+        });
+        return decor;
+    }
+
+    private static List<(int X, int Y)> ReadDoors(TiledMap map, TiledTileLayer layer, string file, string color)
+    {
+        var cells = new List<(int X, int Y)>();
+        ForEachTile(map, layer, file, (x, y, tile) =>
+        {
+            if (tile.Type != "door" || tile.Properties.GetString("color", string.Empty) != color)
+            {
+                throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", $"only {color} door tiles belong on this layer");
+            }
+
+            cells.Add((x, y));
+        });
+        return cells;
+    }
+
+    /// <summary>Visits every painted cell with its world cell (y up) and its tile.</summary>
+    private static void ForEachTile(TiledMap map, TiledTileLayer layer, string file, Action<int, int, TiledTile> visit)
+    {
+        for (int row = 0; row < layer.Height; row++)
+        {
+            for (int column = 0; column < layer.Width; column++)
+            {
+                var gid = layer.GidAt(column, row);
+                if (gid.IsEmpty)
+                {
+                    continue;
+                }
+
+                int x = column + layer.X;
+                int y = map.Height - 1 - (row + layer.Y);
+                if (!map.TryResolve(gid, out var reference) || reference.Tile is not TiledTile tile)
+                {
+                    throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", $"tile {gid} is not in a tile set");
+                }
+
+                if (x < 0 || y < 0 || x >= map.Width || y >= map.Height)
+                {
+                    throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", "lies outside the map");
+                }
+
+                visit(x, y, tile);
+            }
+        }
+    }
+
+    private static List<LevelPlacement> ReadObjects(TiledMap map, string file)
+    {
+        var placements = new List<LevelPlacement>();
+        float unit = map.TileWidth;
+        foreach (var layer in map.AllLayers().OfType<TiledObjectLayer>())
+        {
+            foreach (var item in layer.Objects)
+            {
+                string where = $"object {item.Id}{(item.Name.Length > 0 ? $" '{item.Name}'" : string.Empty)}";
+                if (item.Type.Length == 0)
+                {
+                    throw new LevelMapException(file, where, "has no class");
+                }
+
+                if (!Enum.TryParse(item.Type, ignoreCase: false, out LevelObjectClass objectClass) || !Enum.IsDefined(objectClass))
+                {
+                    throw new LevelMapException(file, where, $"class '{item.Type}' is not one a level has ({string.Join(", ", Enum.GetNames<LevelObjectClass>())})");
+                }
+
+                if (LevelObjectSchema.Check(objectClass, item.Properties) is string fault)
+                {
+                    throw new LevelMapException(file, $"{where} ({objectClass})", fault);
+                }
+
+                placements.Add(Place(map, file, where, objectClass, item, unit));
+            }
+        }
+
+        foreach (var single in new[] { LevelObjectClass.Start, LevelObjectClass.Finish })
+        {
+            int count = placements.Count(p => p.Class == single);
+            if (count != 1)
+            {
+                throw new LevelMapException(file, null, count == 0 ? $"has no {single} object" : $"has {count} {single} objects; a level has one");
+            }
+        }
+
+        if (placements.Count(p => p.Class == LevelObjectClass.Crown) > 1)
+        {
+            throw new LevelMapException(file, null, "has more than one Crown");
+        }
+
+        return placements;
+    }
+
+    private static LevelPlacement Place(TiledMap map, string file, string where, LevelObjectClass objectClass, TiledObject item, float unit)
+    {
+        Vector2 World(double px, double py) => new((float)(px / unit), map.Height - (float)(py / unit));
+
+        var size = new Vector2((float)(item.Width / unit), (float)(item.Height / unit));
+        var position = World(item.X + (item.Width / 2), item.Y + (item.Height / 2));
+        var path = new List<Vector2>();
+        var shape = LevelObjectSchema.ShapeOf(objectClass);
+        if (shape == LevelObjectSchema.Shape.Line)
+        {
+            if (item.Shape != TiledObjectShape.Polyline || item.Points.Count < 2)
+            {
+                throw new LevelMapException(file, $"{where} ({objectClass})", "needs a polyline of at least two points for its path");
+            }
+
+            path.AddRange(item.Points.Select(p => World(item.X + p.X, item.Y + p.Y)));
+            position = path[0];
+            size = Vector2.Zero;
+        }
+        else if (shape == LevelObjectSchema.Shape.Area && (item.Width <= 0 || item.Height <= 0))
+        {
+            throw new LevelMapException(file, $"{where} ({objectClass})", "needs a rectangle with a width and a height");
+        }
+
+        if (position.X < 0 || position.X > map.Width || position.Y < 0 || position.Y > map.Height)
+        {
+            throw new LevelMapException(file, $"{where} ({objectClass})", "lies outside the map");
+        }
+
+        return new LevelPlacement(objectClass, item.Id, item.Name, position, size, path, item.Properties);
+    }
+
+    private static void ReadMapProperties(TiledMap map, string file, LevelMap level)
+    {
+        foreach (var property in map.Properties)
+        {
+            switch (property.Name, property.Type)
+            {
+                case ("teleport", TiledPropertyType.Bool):
+                    level.Teleport = (bool)property.Value;
+                    break;
+                case ("theme", TiledPropertyType.String):
+                    level.Theme = (string)property.Value;
+                    break;
+                case ("music", TiledPropertyType.String):
+                    level.Music = (string)property.Value;
+                    break;
+                default:
+                    throw new LevelMapException(file, $"map property '{property.Name}'", "is not one a level has (teleport: bool, theme: string, music: string)");
+            }
+        }
+    }
+
+    [GeneratedRegex("^Level_([1-9][0-9]*)_([1-9][0-9]*)$")]
+    private static partial Regex SceneNamePattern();
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Plumbix.Engine.TiledMaps;
+using Plumbix.Game.Scenes;
+
+namespace Plumbix.Tests.Scenes;
+
+public sealed class LevelMapReaderTests
+{
+    private const int Tile = 128;
+    private const string File = "Level_9_1.tmj";
+
+    [Fact]
+    public void A_map_becomes_world_cells_and_placements_with_y_up()
+    {
+        var map = Map(
+            objects:
+            [
+                Point(1, "Start", 1.5, 2.5),
+                Point(2, "Finish", 4.5, 2.5),
+                new TiledObject { Id = 3, Type = "Spikes", X = 2 * Tile, Y = 2 * Tile, Width = 2 * Tile, Height = Tile / 2 },
+                new TiledObject
+                {
+                    Id = 4, Type = "Platform", X = Tile, Y = Tile, Shape = TiledObjectShape.Polyline,
+                    Points = [new TiledPoint(0, 0), new TiledPoint(3 * Tile, 0)],
+                    Properties = Props(TiledProperty.Int("speed", 3)),
+                },
+                Point(5, "Switch", 3, 2.5, TiledProperty.String("color", "Green")),
+            ],
+            properties: [TiledProperty.Bool("teleport", true)]);
+
+        var level = LevelMapReader.Read(map, File);
+
+        Assert.Equal("Level_9_1", level.Name);
+        Assert.Equal(LevelTileKind.Ground, level.TerrainAt(0, 0));
+        Assert.Equal(LevelTileKind.Empty, level.TerrainAt(0, 3));
+        Assert.Equal(LevelTileKind.Ledge, level.TerrainAt(5, 2));
+        Assert.Equal(new Vector2(1.5f, 1.5f), level.Start.Position);
+        var spikes = Assert.Single(level.All(LevelObjectClass.Spikes));
+        Assert.Equal(new Vector2(3f, 1.75f), spikes.Position);
+        Assert.Equal(new Vector2(2f, 0.5f), spikes.Size);
+        var platform = Assert.Single(level.All(LevelObjectClass.Platform));
+        Assert.Equal(new[] { new Vector2(1, 3), new Vector2(4, 3) }, platform.Path);
+        Assert.Equal(new[] { (2, 1) }, level.Doors["Green"]);
+        Assert.True(level.Teleport);
+    }
+
+    public static TheoryData<string, TiledMap> Faults() => new()
+    {
+        { "has no Start object", Map(objects: [Point(2, "Finish", 4, 2)]) },
+        { "has 2 Finish objects", Map(objects: [Point(1, "Start", 1, 2), Point(2, "Finish", 4, 2), Point(3, "Finish", 5, 2)]) },
+        { "object 7 'Bob': class 'Robot' is not one a level has", Map(objects: [.. Basics(), new TiledObject { Id = 7, Name = "Bob", Type = "Robot" }]) },
+        { "object 7: has no class", Map(objects: [.. Basics(), new TiledObject { Id = 7 }]) },
+        { "object 7 (Enemy): property 'speed' is string, expected float", Map(objects: [.. Basics(), Point(7, "Enemy", 2, 2, TiledProperty.String("speed", "fast"))]) },
+        { "object 7 (Star): property 'value' is not one a Star has", Map(objects: [.. Basics(), Point(7, "Star", 2, 2, TiledProperty.Int("value", 3))]) },
+        { "object 7 (Switch): property 'color' is 'Purple'", Map(objects: [.. Basics(), Point(7, "Switch", 2, 2, TiledProperty.String("color", "Purple"))]) },
+        { "object 7 (Switch): property 'color' is missing", Map(objects: [.. Basics(), Point(7, "Switch", 2, 2)]) },
+        { "object 7 (Platform): needs a polyline", Map(objects: [.. Basics(), Point(7, "Platform", 2, 2)]) },
+        { "object 7 (Spikes): needs a rectangle", Map(objects: [.. Basics(), Point(7, "Spikes", 2, 2)]) },
+        { "object 7 (Star): lies outside the map", Map(objects: [.. Basics(), Point(7, "Star", 40, 2)]) },
+        { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_names_the_file_the_place_and_the_reason(string expected, TiledMap map)
+    {
+        var error = Assert.Throws<LevelMapException>(() => LevelMapReader.Read(map, File));
+        Assert.StartsWith($"{File}: ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("Level_1_1", true, 1, 1)]
+    [InlineData("Level_8_15", true, 8, 15)]
+    [InlineData("Level_0_1", false, 0, 0)]
+    [InlineData("Level_1_1b", false, 0, 0)]
+    [InlineData("Game", false, 0, 0)]
+    public void Scene_names_give_stage_and_level(string name, bool isLevel, int stage, int level)
+    {
+        Assert.Equal(isLevel, LevelMapReader.TryParseSceneName(name, out int s, out int l));
+        Assert.Equal((stage, level), (s, l));
+    }
+
+    private static TiledObject[] Basics() => [Point(1, "Start", 1, 2), Point(2, "Finish", 4, 2)];
+
+    private static TiledObject Point(int id, string type, double x, double y, params TiledProperty[] properties) =>
+        new() { Id = id, Type = type, X = x * Tile, Y = y * Tile, Shape = TiledObjectShape.Point, Properties = Props(properties) };
+
+    private static TiledProperties Props(params TiledProperty[] properties) => new(properties);
+
+    /// <summary>A 6×4 map: ground along the bottom row, a ledge at (5, 2), a green door at (2, 1).</summary>
+    private static TiledMap Map(TiledObject[] objects, TiledProperty[]? properties = null)
+    {
+        const int width = 6, height = 4;
+        var terrain = new uint[width * height];
+        for (int x = 0; x < width; x++)
+        {
+            terrain[((height - 1) * width) + x] = 1;
+        }
+
+        terrain[(1 * width) + 5] = 2;
+        var doors = new uint[width * height];
+        doors[(2 * width) + 2] = 3;
+        var tileset = new TiledTileset
+        {
+            FirstGid = 1, Name = "test", TileWidth = Tile, TileHeight = Tile, TileCount = 3,
+            Tiles =
+            [
+                new TiledTile { Id = 0, Type = "ground" },
+                new TiledTile { Id = 1, Type = "ledge" },
+                new TiledTile { Id = 2, Type = "door", Properties = Props(TiledProperty.String("color", "Green")) },
+            ],
+        };
+        return new TiledMap
+        {
+            File = File, Width = width, Height = height, TileWidth = Tile, TileHeight = Tile,
+            Properties = Props(properties ?? []),
+            Tilesets = [tileset],
+            Layers =
+            [
+                new TiledTileLayer { Id = 1, Name = "Terrain", Width = width, Height = height, Data = terrain },
+                new TiledTileLayer { Id = 2, Name = "Doors Green", Width = width, Height = height, Data = doors },
+                new TiledObjectLayer { Id = 3, Name = "Objects", Objects = objects },
+            ],
+        };
+    }
+}
