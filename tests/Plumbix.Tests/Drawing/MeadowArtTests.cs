@@ -43,6 +43,9 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_platform.svg", 1, 1)]
     [InlineData("tile_meadow_platform_left.svg", 1, 1)]
     [InlineData("tile_meadow_platform_right.svg", 1, 1)]
+    [InlineData("tile_meadow_bottom.svg", 1, 1)]
+    [InlineData("tile_meadow_bottom_left.svg", 1, 1)]
+    [InlineData("tile_meadow_bottom_right.svg", 1, 1)]
     public void Each_piece_exists_at_its_size_in_tiles(string name, double tilesWide, double tilesHigh)
     {
         Assert.True(library.Exists(name));
@@ -85,6 +88,7 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_corner_left.svg", "tile_meadow_top.svg")]
     [InlineData("tile_meadow_side_left.svg", "tile_meadow_inner.svg")]
     [InlineData("tile_meadow_platform_left.svg", "tile_meadow_platform.svg")]
+    [InlineData("tile_meadow_bottom_left.svg", "tile_meadow_bottom.svg")]
     public void A_left_end_meets_the_plain_piece_as_two_plain_pieces_meet(string end, string plain)
     {
         AssertColumnsMatch(library.Get(end, TileSize, TileSize), TileSize - 1, library.Get(plain, TileSize, TileSize), TileSize - 1);
@@ -94,17 +98,21 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_corner_right.svg", "tile_meadow_top.svg")]
     [InlineData("tile_meadow_side_right.svg", "tile_meadow_inner.svg")]
     [InlineData("tile_meadow_platform_right.svg", "tile_meadow_platform.svg")]
+    [InlineData("tile_meadow_bottom_right.svg", "tile_meadow_bottom.svg")]
     public void A_right_end_meets_the_plain_piece_as_two_plain_pieces_meet(string end, string plain)
     {
         AssertColumnsMatch(library.Get(end, TileSize, TileSize), 0, library.Get(plain, TileSize, TileSize), 0);
     }
 
-    // A side stacks under its corner and under itself: the outline down the edge must not jump.
+    // A side stacks under its corner, under itself and over a bottom corner: the outline down the edge must not jump.
     [Theory]
     [InlineData("tile_meadow_corner_left.svg", "tile_meadow_side_left.svg")]
     [InlineData("tile_meadow_side_left.svg", "tile_meadow_side_left.svg")]
     [InlineData("tile_meadow_corner_right.svg", "tile_meadow_side_right.svg")]
     [InlineData("tile_meadow_side_right.svg", "tile_meadow_side_right.svg")]
+    [InlineData("tile_meadow_side_left.svg", "tile_meadow_bottom_left.svg")]
+    [InlineData("tile_meadow_side_right.svg", "tile_meadow_bottom_right.svg")]
+    [InlineData("tile_meadow_inner.svg", "tile_meadow_bottom.svg")]
     public void A_side_continues_the_outline_of_the_piece_above(string above, string below)
     {
         RgbaImage top = library.Get(above, TileSize, TileSize);
