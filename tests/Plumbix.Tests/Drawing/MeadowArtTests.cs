@@ -27,6 +27,7 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("spikes.svg", 1, 1)]
     [InlineData("saw.svg", 1, 1)]
     [InlineData("enemy_hazard.svg", 1, 1)]
+    [InlineData("enemy_hazard_deep.svg", 1, 1)]
     [InlineData("teleport_shot.svg", 1, 0.5)]
     [InlineData("teleport_arrive.svg", 1, 1)]
     [InlineData("dialogue_sign.svg", 1, 1)]
