@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Transitions;
 using Plumbix.Kit.Characters;
@@ -112,6 +113,7 @@ public class LevelManager : Behaviour
     {
         var checkpoint = CurrentCheckpoint is { IsDestroyed: false } current ? current : null;
         player.Transform.Position = checkpoint?.SpawnPosition ?? startPositions.GetValueOrDefault(player, player.Transform.Position);
+        player.GetComponent<Actor>()?.ClearRemainder();
         var health = player.GetComponent<KitHealth>();
         health?.Revive();
         if (player.Condition != CharacterCondition.Normal)
