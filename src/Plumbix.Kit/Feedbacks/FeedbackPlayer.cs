@@ -18,7 +18,7 @@ public class FeedbackPlayer : Behaviour
 
     public List<Feedback> Feedbacks { get; set; } = new();
 
-    public bool IsPlaying => Host.Time.Time < endsAt;
+    public bool IsPlaying => Host.Time.Time < endsAt - 1e-6;
 
     /// <summary>Plays every feedback at the player's own position.</summary>
     public void PlayFeedbacks() => PlayFeedbacks(Transform.Position, 1f);
@@ -67,10 +67,10 @@ public class FeedbackPlayer : Behaviour
         double start = Host.Time.Time;
         foreach (var feedback in Feedbacks.OrderBy(f => f.DelaySeconds).ToArray())
         {
-            double wait = start + feedback.DelaySeconds - Host.Time.Time;
-            if (wait > 0)
+            double due = start + feedback.DelaySeconds;
+            if (Host.Time.Time < due - 1e-6)
             {
-                yield return new WaitForSeconds((float)wait);
+                yield return new WaitUntil(() => Host.Time.Time >= due - 1e-6);
             }
 
             started.Add(feedback);

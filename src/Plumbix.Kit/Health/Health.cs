@@ -31,7 +31,8 @@ public class Health : Behaviour
     /// <summary>Whatever dealt the last damage (null for a kill without a source).</summary>
     public GameObject? LastInstigator { get; private set; }
 
-    public bool IsInvulnerable => Invulnerable || Host.Time.Time < invulnerableUntil;
+    // The slack covers float seconds (0.1f) that are a hair longer than the steps they stand for.
+    public bool IsInvulnerable => Invulnerable || Host.Time.Time < invulnerableUntil - 1e-6;
 
     /// <summary>Raised for damage that was taken, with the amount and its source, before a resulting death.</summary>
     public event Action<int, GameObject?>? OnHit;

@@ -218,7 +218,10 @@ public class LevelManager : Behaviour
 
     private IEnumerator RespawnAfterDelay(Character player)
     {
-        yield return new WaitForSeconds(RespawnDelaySeconds);
+        // Compared in double with a little slack: a float delay such as 0.6f is a hair longer than
+        // 36 steps, and would otherwise wake one physics step late.
+        double wakeAt = Host.Time.Time + RespawnDelaySeconds;
+        yield return new WaitUntil(() => Host.Time.Time >= wakeAt - 1e-6);
         if (!player.IsDestroyed && player.Condition == CharacterCondition.Dead)
         {
             RespawnPlayer(player);
