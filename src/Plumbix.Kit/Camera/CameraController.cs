@@ -1,0 +1,158 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Kit.Managers;
+using RenderCamera = Plumbix.Engine.Rendering.Camera;
+
+namespace Plumbix.Kit.Camera;
+
+/// <summary>
+/// Steers the engine camera on its object: follows a target (by default the level's first player)
+/// with an offset and smoothing, holds the zoom (the camera's half-height) between a minimum and
+/// a maximum, keeps the view inside the level bounds and adds a short shake on request. It runs
+/// after the frame's updates, on game time, so it rests while the game is paused.
+/// </summary>
+public class CameraController : Behaviour
+{
+    private RenderCamera? view;
+    private float zoom = 5f;
+    private Vector2 followPoint;
+    private bool placed;
+    private float shakeAmplitude;
+    private float shakeSeconds;
+    private float shakeLeft;
+
+    /// <summary>What to follow; when null the level manager's first player is followed.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>How quickly the camera closes in, per second; 0 jumps straight to the target.</summary>
+    public float FollowSpeed { get; set; } = 8f;
+
+    /// <summary>Added to the target's position (units, y up).</summary>
+    public Vector2 Offset { get; set; }
+
+    public float MinimumZoom { get; set; } = 3f;
+
+    public float MaximumZoom { get; set; } = 12f;
+
+    /// <summary>Wanted half-height of the view in units, held between the minimum and maximum zoom.</summary>
+    public float Zoom
+    {
+        get => Math.Clamp(zoom, Math.Min(MinimumZoom, MaximumZoom), MaximumZoom);
+        set => zoom = value;
+    }
+
+    public bool ClampToLevelBounds { get; set; } = true;
+
+    public bool IsShaking => shakeLeft > 0;
+
+    /// <summary>Shakes the view by up to <paramref name="amplitude"/> units, fading out over <paramref name="seconds"/>.</summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (amplitude <= 0 || seconds <= 0)
+        {
+            return;
+        }
+
+        shakeAmplitude = amplitude;
+        shakeSeconds = seconds;
+        shakeLeft = seconds;
+    }
+
+    /// <summary>Jumps to the target at once (the level start, a respawn).</summary>
+    public void SnapToTarget()
+    {
+        if (CurrentTarget() is { } target)
+        {
+            followPoint = target.Position + Offset;
+            placed = true;
+            Apply();
+        }
+    }
+
+    /// <summary>
+    /// The centre nearest to <paramref name="center"/> that keeps a view of half-size
+    /// <paramref name="halfView"/> inside <paramref name="bounds"/>; a view wider than the bounds is centred on them.
+    /// </summary>
+    public static Vector2 ClampCenter(Vector2 center, Vector2 halfView, LevelBounds bounds)
+    {
+        if (bounds.IsEmpty)
+        {
+            return center;
+        }
+
+        return new Vector2(ClampAxis(center.X, halfView.X, bounds.Min.X, bounds.Max.X), ClampAxis(center.Y, halfView.Y, bounds.Min.Y, bounds.Max.Y));
+    }
+
+    protected override void Awake()
+    {
+        view = GetComponent<RenderCamera>();
+        if (view is not null)
+        {
+            zoom = view.OrthographicSize;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Host.Time.DeltaTime;
+        if (CurrentTarget() is { } target)
+        {
+            var wanted = target.Position + Offset;
+            if (!placed || FollowSpeed <= 0)
+            {
+                followPoint = wanted;
+                placed = true;
+            }
+            else
+            {
+                float blend = 1f - MathF.Exp(-FollowSpeed * dt);
+                followPoint = Vector2.Lerp(followPoint, wanted, blend);
+            }
+        }
+        else if (!placed)
+        {
+            followPoint = Transform.Position;
+            placed = true;
+        }
+
+        shakeLeft = Math.Max(0f, shakeLeft - dt);
+        Apply();
+    }
+
+    private static float ClampAxis(float value, float half, float min, float max) =>
+        max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(value, min + half, max - half);
+
+    private Transform? CurrentTarget() => Target is { GameObject.IsDestroyed: false } target
+        ? target
+        : LevelManager.Instance?.FirstPlayer?.Transform;
+
+    private void Apply()
+    {
+        var center = followPoint;
+        if (view is not null)
+        {
+            view.OrthographicSize = Zoom;
+            if (ClampToLevelBounds && LevelManager.Instance is { } level)
+            {
+                var (width, height) = Host.ScreenSize;
+                var halfView = new Vector2(Zoom * width / Math.Max(1f, height), Zoom);
+                center = ClampCenter(center, halfView, level.Bounds);
+            }
+        }
+
+        Transform.Position = center + ShakeOffset();
+    }
+
+    /// <summary>A fixed wobble (two sines at unrelated rates) that fades with the time left, so a replay shakes the same way.</summary>
+    private Vector2 ShakeOffset()
+    {
+        if (shakeLeft <= 0)
+        {
+            return Vector2.Zero;
+        }
+
+        float t = shakeSeconds - shakeLeft;
+        float strength = shakeAmplitude * (shakeLeft / shakeSeconds);
+        return new Vector2(MathF.Sin(t * 97f), MathF.Sin((t * 71f) + 1.3f)) * strength;
+    }
+}

@@ -1,0 +1,111 @@
+using Plumbix.Engine.Core;
+using Plumbix.Kit.Characters;
+
+namespace Plumbix.Kit.Health;
+
+/// <summary>
+/// Hit points of a character or a breakable thing. Damage runs out into <see cref="Kill"/>, which a
+/// subclass may extend (calling the base step first). A dead player character stays in the level in
+/// the dead condition until the level manager revives it at a checkpoint; anything else is
+/// deactivated unless told otherwise, so an automatic respawn can bring it back.
+/// </summary>
+public class Health : Behaviour
+{
+    private double invulnerableUntil = double.NegativeInfinity;
+
+    public int MaximumHealth { get; set; } = 1;
+
+    public int CurrentHealth { get; private set; }
+
+    /// <summary>Game seconds after a hit during which further damage is ignored.</summary>
+    public float InvulnerableSecondsAfterHit { get; set; }
+
+    /// <summary>Takes no damage at all while set (a kill still works).</summary>
+    public bool Invulnerable { get; set; }
+
+    /// <summary>Deactivate the object when it dies; never applies to player characters, who wait for their respawn.</summary>
+    public bool DeactivateOnDeath { get; set; } = true;
+
+    public bool IsDead { get; private set; }
+
+    /// <summary>Whatever dealt the last damage (null for a kill without a source).</summary>
+    public GameObject? LastInstigator { get; private set; }
+
+    // The slack covers float seconds (0.1f) that are a hair longer than the steps they stand for.
+    public bool IsInvulnerable => Invulnerable || Host.Time.Time < invulnerableUntil - 1e-6;
+
+    /// <summary>Raised for damage that was taken, with the amount and its source, before a resulting death.</summary>
+    public event Action<int, GameObject?>? OnHit;
+
+    public event Action? OnDeath;
+
+    public event Action? OnRevive;
+
+    /// <summary>The character on the same object, when there is one.</summary>
+    protected Character? Character => GetComponent<Character>();
+
+    /// <summary>Takes <paramref name="amount"/> hit points unless dead or invulnerable; reaching zero kills.</summary>
+    public void Damage(int amount, GameObject? instigator)
+    {
+        if (IsDead || amount <= 0 || IsInvulnerable)
+        {
+            return;
+        }
+
+        LastInstigator = instigator;
+        CurrentHealth = Math.Max(0, CurrentHealth - amount);
+        OnHit?.Invoke(amount, instigator);
+        if (CurrentHealth == 0)
+        {
+            Kill();
+            return;
+        }
+
+        invulnerableUntil = Host.Time.Time + InvulnerableSecondsAfterHit;
+    }
+
+    /// <summary>
+    /// The kill step: empties the health, puts a character in the dead condition, tells the death
+    /// listeners and then deactivates a non-player object. Does nothing to what is already dead.
+    /// </summary>
+    public virtual void Kill()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+
+        IsDead = true;
+        CurrentHealth = 0;
+        var character = Character;
+        character?.ChangeCondition(CharacterCondition.Dead);
+        OnDeath?.Invoke();
+        if (DeactivateOnDeath && character is not { IsPlayer: true })
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Back to full health; a dead character returns to the normal condition.</summary>
+    public virtual void Revive()
+    {
+        bool wasDead = IsDead;
+        IsDead = false;
+        CurrentHealth = MaximumHealth;
+        invulnerableUntil = double.NegativeInfinity;
+        if (!wasDead)
+        {
+            return;
+        }
+
+        var character = Character;
+        if (character is { Condition: CharacterCondition.Dead })
+        {
+            character.ChangeCondition(CharacterCondition.Normal);
+        }
+
+        OnRevive?.Invoke();
+    }
+
+    protected override void Awake() => CurrentHealth = MaximumHealth;
+}
