@@ -2,5 +2,9 @@ namespace Plumbix.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        StoreBench.Run(Console.Out);
+        return 0;
+    }
 }

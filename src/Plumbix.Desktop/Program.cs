@@ -1,6 +1,72 @@
+using Plumbix.Desktop.Backends;
+using Plumbix.Engine.Logging;
+using Plumbix.Engine.Platform;
+using Plumbix.Engine.Runtime;
+
 namespace Plumbix.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ExitCode is int exitCode)
+        {
+            CommandLine.Report(parsed, Console.Out, Console.Error);
+            return exitCode;
+        }
+
+        return Run(parsed.Options);
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        if (options.DataDirectory is not null)
+        {
+            DataDirectory.Override(options.DataDirectory);
+        }
+
+        if (!HasDisplay())
+        {
+            Log.Error("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+            return FrameLoop.Failure;
+        }
+
+        try
+        {
+            using var window = RaylibWindowBackend.Open(options.Width, options.Height, options.Fullscreen);
+            using var renderer = new RaylibRenderBackend(window);
+            using var host = new GameHost(new SystemClock())
+            {
+                Renderer = renderer,
+                Window = window,
+                InputBackend = new RaylibInputBackend(),
+            };
+            ConfigureAudio(host);
+            ConfigureLanguage(host, options.Language);
+            DesktopScenes.Register(host);
+            host.Scenes.LoadSceneNow(DesktopScenes.ResolveStartScene(host, options.Scene));
+            return new FrameLoop(host, window, options).Run();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped on an unexpected error: {e}");
+            return FrameLoop.Failure;
+        }
+    }
+
+    /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
+    private static void ConfigureAudio(GameHost host)
+    {
+    }
+
+    /// <summary>The --lang choice reaches the game's texts here; null keeps the player's saved language.</summary>
+    private static void ConfigureLanguage(GameHost host, string? language)
+    {
+    }
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -171,13 +171,13 @@ public sealed class GameHost : IDisposable
     {
         accumulator += scaledSeconds;
         int steps = 0;
-        while (accumulator >= GameTime.FixedStepSeconds - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (accumulator >= GameTime.FixedStep - 1e-7 && steps < MaxFixedStepsPerFrame)
         {
-            accumulator -= GameTime.FixedStepSeconds;
+            accumulator -= GameTime.FixedStep;
             steps++;
             Time.InFixedStep = true;
             Time.DeltaTime = GameTime.FixedStepSeconds;
-            Time.Time += GameTime.FixedStepSeconds;
+            Time.Time += GameTime.FixedStep;
             Time.FixedStepCount++;
             foreach (var system in Systems.Ordered)
             {
@@ -191,7 +191,7 @@ public sealed class GameHost : IDisposable
 
         if (steps == MaxFixedStepsPerFrame)
         {
-            accumulator = Math.Min(accumulator, GameTime.FixedStepSeconds);
+            accumulator = Math.Min(accumulator, GameTime.FixedStep);
         }
     }
 

@@ -6,7 +6,10 @@ namespace Plumbix.Engine.Runtime;
 /// </summary>
 public sealed class GameTime
 {
-    public const float FixedStepSeconds = 1f / 60f;
+    /// <summary>Length of one physics step in seconds, as a double so that step counting never drifts.</summary>
+    public const double FixedStep = 1.0 / 60.0;
+
+    public const float FixedStepSeconds = (float)FixedStep;
 
     private float timeScale = 1f;
 

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Plumbix.Desktop;
+
+/// <summary>Reads the flags of the desktop shell. Pure: printing is left to <see cref="Report"/>.</summary>
+public static partial class CommandLine
+{
+    public const int MinWindowWidth = 320;
+    public const int MinWindowHeight = 180;
+    public const int MaxWindowSide = 16384;
+    private const string FlagPrefix = "--";
+
+    public static readonly string Usage = string.Join(
+        Environment.NewLine,
+        "Usage: Plumbix [options]",
+        "  --data-dir DIR      keep the save, logs and caches in DIR",
+        $"  --scene NAME        start in scene NAME (default: {DesktopScenes.DefaultScene})",
+        $"  --size WxH          window size in pixels (default: {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})",
+        "  --fullscreen        start in full screen (F11 switches at any time)",
+        "  --lang CODE         language of the texts, e.g. en, de, pt-BR",
+        "  --frames N          quit after N frames",
+        "  --screenshot FILE   save the last frame as a PNG file at exit",
+        "  --help              show this text and quit");
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool help = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (!flag.StartsWith(FlagPrefix, StringComparison.Ordinal))
+            {
+                return Fail(options, $"unexpected argument '{flag}'");
+            }
+
+            if (!seen.Add(flag))
+            {
+                return Fail(options, $"{flag} is given more than once");
+            }
+
+            if (flag is "--help" or "--fullscreen")
+            {
+                help |= flag == "--help";
+                options = flag == "--fullscreen" ? options with { Fullscreen = true } : options;
+                continue;
+            }
+
+            if (!TakesValue(flag))
+            {
+                return Fail(options, $"unknown option '{flag}'");
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith(FlagPrefix, StringComparison.Ordinal))
+            {
+                return Fail(options, $"{flag} needs a value");
+            }
+
+            string value = args[++i];
+            string? problem = Apply(ref options, flag, value);
+            if (problem is not null)
+            {
+                return Fail(options, problem);
+            }
+        }
+
+        return new CommandLineResult(options, help);
+    }
+
+    /// <summary>Prints what the result calls for: usage on stdout for --help, usage and the problem on stderr for a mistake.</summary>
+    public static void Report(CommandLineResult result, TextWriter stdout, TextWriter stderr)
+    {
+        if (result.Problem is not null)
+        {
+            stderr.WriteLine(Usage);
+            stderr.WriteLine($"error: {result.Problem}");
+        }
+        else if (result.HelpRequested)
+        {
+            stdout.WriteLine(Usage);
+        }
+    }
+
+    private static bool TakesValue(string flag) =>
+        flag is "--data-dir" or "--scene" or "--size" or "--lang" or "--frames" or "--screenshot";
+
+    private static string? Apply(ref DesktopOptions options, string flag, string value)
+    {
+        switch (flag)
+        {
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    return "--data-dir needs a folder";
+                }
+
+                options = options with { DataDirectory = value };
+                return null;
+            case "--scene":
+                if (!SceneNamePattern().IsMatch(value))
+                {
+                    return $"--scene '{value}' is not a scene name (letters, digits, '_' and '-')";
+                }
+
+                options = options with { Scene = value };
+                return null;
+            case "--size":
+                if (!TryParseSize(value, out int width, out int height))
+                {
+                    return $"--size '{value}' is not WxH between {MinWindowWidth}x{MinWindowHeight} and {MaxWindowSide}x{MaxWindowSide}";
+                }
+
+                options = options with { Width = width, Height = height };
+                return null;
+            case "--lang":
+                if (!LanguagePattern().IsMatch(value))
+                {
+                    return $"--lang '{value}' is not a language code such as en or pt-BR";
+                }
+
+                options = options with { Language = value };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                {
+                    return $"--frames '{value}' is not a whole number of at least 1";
+                }
+
+                options = options with { Frames = frames };
+                return null;
+            default:
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= ".png".Length)
+                {
+                    return $"--screenshot '{value}' is not a .png file name";
+                }
+
+                options = options with { ScreenshotPath = value };
+                return null;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var match = SizePattern().Match(value);
+        return match.Success
+            && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowWidth and <= MaxWindowSide
+            && height is >= MinWindowHeight and <= MaxWindowSide;
+    }
+
+    private static CommandLineResult Fail(DesktopOptions options, string problem) => new(options, problem: problem);
+
+    [GeneratedRegex("^([0-9]{1,5})[xX]([0-9]{1,5})\\z")]
+    private static partial Regex SizePattern();
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}\\z")]
+    private static partial Regex SceneNamePattern();
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?\\z")]
+    private static partial Regex LanguagePattern();
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Plumbix.Desktop.Backends;
+using Plumbix.Engine.Input;
+using Plumbix.Engine.Logging;
+using Plumbix.Engine.Runtime;
+
+namespace Plumbix.Desktop;
+
+/// <summary>
+/// Runs frames until the window closes or the frame budget of --frames is spent, handles F11, and
+/// writes the --screenshot of the last frame.
+/// </summary>
+public sealed class FrameLoop
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+
+    private readonly GameHost host;
+    private readonly RaylibWindowBackend window;
+    private readonly DesktopOptions options;
+
+    public FrameLoop(GameHost host, RaylibWindowBackend window, DesktopOptions options)
+    {
+        this.host = host;
+        this.window = window;
+        this.options = options;
+    }
+
+    public int FramesRun { get; private set; }
+
+    public int Run()
+    {
+        while (!window.CloseRequested)
+        {
+            bool last = options.Frames is int limit && FramesRun + 1 >= limit;
+            if (last && options.ScreenshotPath is not null)
+            {
+                window.SaveScreenshot(options.ScreenshotPath);
+            }
+
+            RunFrame();
+            if (last)
+            {
+                return Finish();
+            }
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            // Closed by the player: the frame on screen is already gone, so draw one more to keep.
+            window.SaveScreenshot(options.ScreenshotPath);
+            RunFrame();
+        }
+
+        return Finish();
+    }
+
+    private void RunFrame()
+    {
+        host.Tick();
+        FramesRun++;
+        if (FramesRun == 1)
+        {
+            Log.Info($"first frame after {MillisecondsSinceProcessStart():F0} ms");
+        }
+
+        if (host.Input.GetKeyDown(Key.F11))
+        {
+            window.SetFullscreen(!window.IsFullscreen);
+        }
+    }
+
+    private int Finish()
+    {
+        if (options.ScreenshotPath is not null && window.ScreenshotsSaved == 0)
+        {
+            Log.Error($"the screenshot {options.ScreenshotPath} was not written");
+            return Failure;
+        }
+
+        Log.Info($"stopped after {FramesRun} frames");
+        return Success;
+    }
+
+    private static double MillisecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Plumbix.Engine.Platform;
+
+/// <summary>The languages the game knows how to speak, as the operating system reports them.</summary>
+public enum SystemLanguage
+{
+    Unknown,
+    English,
+    French,
+    Italian,
+    German,
+    Spanish,
+    Russian,
+    Vietnamese,
+    Turkish,
+    Portuguese,
+    ChineseSimplified,
+    Japanese,
+    Korean,
+    Ukrainian,
+}

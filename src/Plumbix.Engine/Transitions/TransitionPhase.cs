@@ -1,0 +1,9 @@
+namespace Plumbix.Engine.Transitions;
+
+public enum TransitionPhase
+{
+    Idle,
+    Covering,
+    Swapping,
+    Uncovering,
+}

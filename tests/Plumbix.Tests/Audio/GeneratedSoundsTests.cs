@@ -1,0 +1,72 @@
+using Plumbix.Engine.Assets;
+using Plumbix.Engine.Audio;
+
+namespace Plumbix.Tests.Audio;
+
+/// <summary>The files in assets/audio, decoded and measured the way the game will play them.</summary>
+public sealed class GeneratedSoundsTests
+{
+    private const double EffectPeakLimit = -3.0;
+    private const double MusicPeakLimit = -8.5;
+    private const int EffectSampleRate = 44100;
+
+    private static readonly string Folder = AssetPaths.Resolve(AudioClips.FolderName);
+
+    public static TheoryData<string> Effects() => new()
+    {
+        "jump", "land", "star", "crown", "coin", "switch", "door", "teleport", "death", "respawn",
+        "win_flag", "button_click", "button_hover", "whoosh", "count_tick",
+    };
+
+    public static TheoryData<string> MusicLoops() => new() { "music_menu_loop", "music_meadow_loop" };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Each_effect_is_a_short_mono_clip_peaking_at_or_below_minus_3_dBFS_and_fading_in_and_out(string name)
+    {
+        var clip = Decode(name + ".wav");
+
+        Assert.Equal((1, EffectSampleRate), (clip.Channels, clip.SampleRate));
+        Assert.InRange(clip.DurationSeconds, 0.05, 1.2);
+        Assert.InRange(clip.PeakDecibels, -40, EffectPeakLimit);
+        var samples = clip.Samples.Span;
+        Assert.InRange(Math.Abs(samples[0]), 0, 0.001f);
+        Assert.InRange(Math.Abs(samples[^1]), 0, 0.001f);
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicLoops))]
+    public void Each_music_loop_is_quieter_than_the_effects_and_joins_its_end_to_its_start_without_a_jump(string name)
+    {
+        var clip = Decode(name + ".wav");
+        var samples = clip.Samples.Span;
+
+        Assert.Equal(1, clip.Channels);
+        Assert.InRange(clip.DurationSeconds, 4, 40);
+        Assert.InRange(clip.PeakDecibels, -30, MusicPeakLimit);
+        float largestStep = 0;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
+        Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep, "the loop point is a click");
+    }
+
+    [Fact]
+    public void Every_file_in_the_audio_folder_decodes_and_the_folder_stays_small()
+    {
+        var files = Directory.GetFiles(Folder).Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal)).ToArray();
+
+        Assert.NotEmpty(files);
+        foreach (string file in files)
+        {
+            var clip = AudioDecoder.Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file));
+            Assert.True(clip.FrameCount > 0, $"{file} is empty");
+        }
+
+        Assert.True(files.Sum(f => new FileInfo(f).Length) < 3_000_000, "assets/audio is over 3 MB");
+    }
+
+    private static AudioClip Decode(string file) => AudioDecoder.Decode(File.ReadAllBytes(Path.Combine(Folder, file)), file);
+}

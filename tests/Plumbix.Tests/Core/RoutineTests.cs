@@ -1,0 +1,147 @@
+using System.Collections;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
+
+namespace Plumbix.Tests.Core;
+
+public sealed class RoutineTests : IDisposable
+{
+    private const double Frame = 1.0 / 60;
+    private readonly GameHost host = new(new ManualClock()) { ThrowHookErrors = true };
+    private readonly List<string> journal = new();
+    private readonly HookRecorder owner;
+
+    public RoutineTests()
+    {
+        owner = new GameObject("owner").AddComponent<HookRecorder>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void RoutineRunsToItsFirstWaitAtOnceThenResumesEachFrame()
+    {
+        owner.StartCoroutine(Steps());
+        Assert.Equal(new[] { "0" }, journal);
+        host.RunFrame(Frame);
+        host.RunFrame(Frame);
+        Assert.Equal(new[] { "0", "1", "2" }, journal);
+
+        IEnumerator Steps()
+        {
+            journal.Add("0");
+            yield return null;
+            journal.Add("1");
+            yield return WaitForNextFrame.Instance;
+            journal.Add("2");
+        }
+    }
+
+    [Theory]
+    [InlineData(1.0f, false, 60)]
+    [InlineData(0.5f, true, 30)]
+    public void SecondsWaitsCountTheirOwnClock(float seconds, bool realTime, int framesNeeded)
+    {
+        host.Time.TimeScale = realTime ? 0 : 1;
+        bool done = false;
+        owner.StartCoroutine(Wait());
+        for (int i = 0; i < framesNeeded - 1; i++)
+        {
+            host.RunFrame(Frame);
+        }
+
+        Assert.False(done);
+        host.RunFrame(Frame);
+        Assert.True(done);
+
+        IEnumerator Wait()
+        {
+            yield return realTime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void GameSecondsStopWhileTheTimeScaleIsZero()
+    {
+        bool done = false;
+        owner.StartCoroutine(Wait());
+        host.Time.TimeScale = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            host.RunFrame(Frame);
+        }
+
+        Assert.False(done);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(0.1f);
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void FixedStepWaitResumesAfterThePhysicsStepAndNestedRoutinesFinishFirst()
+    {
+        owner.StartCoroutine(Outer());
+        host.RunFrame(Frame);
+        host.RunFrame(Frame);
+        Assert.Equal(new[] { "outer", "inner-start", "inner-end@1", "outer-end" }, journal);
+
+        IEnumerator Outer()
+        {
+            journal.Add("outer");
+            yield return Inner();
+            journal.Add("outer-end");
+        }
+
+        IEnumerator Inner()
+        {
+            journal.Add("inner-start");
+            yield return WaitForFixedUpdate.Instance;
+            journal.Add($"inner-end@{host.Time.FixedStepCount}");
+        }
+    }
+
+    [Fact]
+    public void DeactivatingTheOwnerStopsItsRoutines()
+    {
+        int ticks = 0;
+        owner.StartCoroutine(Forever());
+        host.RunFrame(Frame);
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        host.RunFrame(Frame);
+        host.RunFrame(Frame);
+        Assert.Equal(2, ticks);
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitUntilResumesOnTheFrameTheConditionHolds()
+    {
+        bool gate = false;
+        bool passed = false;
+        owner.StartCoroutine(Gate());
+        host.RunFrame(Frame);
+        Assert.False(passed);
+        gate = true;
+        host.RunFrame(Frame);
+        Assert.True(passed);
+
+        IEnumerator Gate()
+        {
+            yield return new WaitUntil(() => gate);
+            passed = true;
+        }
+    }
+}

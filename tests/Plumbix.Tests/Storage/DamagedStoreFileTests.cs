@@ -1,0 +1,142 @@
+using Microsoft.Data.Sqlite;
+using Plumbix.Engine.Storage;
+
+namespace Plumbix.Tests.Storage;
+
+[Collection("Global")]
+public sealed class DamagedStoreFileTests : IDisposable
+{
+    private const int PageSize = 4096;
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    private string StorePath => folder.File("plumbix.db");
+
+    public static TheoryData<string> Damages => new() { "garbage", "header then garbage", "foreign table", "overwritten page" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedFileIsMovedAsideAndAFreshStoreStarts(string damage)
+    {
+        byte[] original = MakeDamagedFile(damage);
+
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.Count);
+            store.SetInt("fresh", 1);
+        }
+
+        using var reopened = new SqliteKeyValueStore(StorePath);
+        Assert.Equal(1, reopened.GetInt("fresh"));
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "plumbix.db.corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        string warning = Assert.Single(log.Warnings);
+        Assert.DoesNotContain('\n', warning);
+        Assert.Contains(StorePath, warning);
+        Assert.Contains(Path.GetFileName(aside), warning);
+    }
+
+    [Fact]
+    public void UnusableLocationFallsBackToMemoryWithAWarning()
+    {
+        // A file where the folder should be cannot be worked around, even by a privileged user.
+        File.WriteAllText(folder.File("blocker"), "not a folder");
+        string path = Path.Combine(folder.File("blocker"), "plumbix.db");
+
+        using var store = new SqliteKeyValueStore(path);
+        store.SetString("name", "pipe");
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal("pipe", store.GetString("name"));
+        Assert.Contains(path, Assert.Single(log.Warnings));
+    }
+
+    [Fact]
+    public void RowsThatDoNotMatchTheirKindAreSkipped()
+    {
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            store.SetInt("good", 3);
+        }
+
+        using (SqliteConnection connection = Connect())
+        {
+            Execute(connection, "INSERT INTO entries (key, kind, value) VALUES ('unknown kind', 9, 1), ('text as int', 1, 'x'), ('too big', 1, 5000000000)");
+        }
+
+        using var reopened = new SqliteKeyValueStore(StorePath);
+
+        Assert.Equal(3, reopened.GetInt("good"));
+        Assert.Equal(1, reopened.Count);
+        Assert.Contains("3", Assert.Single(log.Warnings));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    private byte[] MakeDamagedFile(string damage)
+    {
+        var random = new Random(damage.Length);
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllBytes(StorePath, RandomBytes(random, 3 * PageSize));
+                break;
+            case "header then garbage":
+                File.WriteAllBytes(StorePath, [.. "SQLite format 3\0"u8, .. RandomBytes(random, 2 * PageSize)]);
+                break;
+            case "foreign table":
+                using (SqliteConnection connection = Connect())
+                {
+                    Execute(connection, "CREATE TABLE entries (name TEXT, data BLOB)");
+                }
+
+                break;
+            default:
+                using (var store = new SqliteKeyValueStore(StorePath))
+                {
+                    for (int i = 0; i < 2000; i++)
+                    {
+                        store.SetString("key" + i, new string('x', 40));
+                    }
+                }
+
+                using (FileStream file = File.OpenWrite(StorePath))
+                {
+                    file.Position = 3 * PageSize;
+                    file.Write(RandomBytes(random, PageSize));
+                }
+
+                break;
+        }
+
+        return File.ReadAllBytes(StorePath);
+    }
+
+    private static byte[] RandomBytes(Random random, int count)
+    {
+        byte[] bytes = new byte[count];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    private SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

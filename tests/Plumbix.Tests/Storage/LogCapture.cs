@@ -1,0 +1,49 @@
+using Plumbix.Engine.Logging;
+
+namespace Plumbix.Tests.Storage;
+
+/// <summary>Collects the log lines written while it is alive, with the console and file sinks quiet.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly List<string> lines = [];
+    private readonly bool wasWritingToConsole = Log.WriteToConsole;
+    private readonly bool wasWritingToFile = Log.WriteToFile;
+
+    public LogCapture()
+    {
+        Log.WriteToConsole = false;
+        Log.WriteToFile = false;
+        Log.LineWritten += Record;
+    }
+
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Record;
+        Log.WriteToConsole = wasWritingToConsole;
+        Log.WriteToFile = wasWritingToFile;
+    }
+
+    private void Record(LogLevel level, string message)
+    {
+        if (level != LogLevel.Warning)
+        {
+            return;
+        }
+
+        lock (lines)
+        {
+            lines.Add(message);
+        }
+    }
+}
