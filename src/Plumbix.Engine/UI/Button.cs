@@ -107,10 +107,13 @@ public sealed class Button : Behaviour
         return true;
     }
 
-    /// <summary>What a click does: runs the click listeners if the button is interactable. Returns whether it did.</summary>
+    /// <summary>
+    /// What a click does: runs the click listeners if the button is interactable, as a click would,
+    /// and so not while a screen transition runs. Returns whether it did.
+    /// </summary>
     public bool Press()
     {
-        if (!IsInteractable())
+        if (!IsInteractable() || UiSystem.IsTransitionRunning(Host))
         {
             return false;
         }
