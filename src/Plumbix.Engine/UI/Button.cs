@@ -74,6 +74,7 @@ public sealed class Button : Behaviour
     public void UseLook(Image image, Color face, Color lip)
     {
         image.Picture = null;
+        image.Art = null;
         image.Color = face;
         image.CornerRadius = UiStyle.ButtonCornerRadius;
         image.OutlineColor = Color.Ink;

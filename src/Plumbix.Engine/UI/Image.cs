@@ -1,11 +1,12 @@
 using System.Numerics;
 using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Rendering;
 
 namespace Plumbix.Engine.UI;
 
 /// <summary>
-/// A picture or a plain shape. With a <see cref="Picture"/> it draws that, tinted by its colour;
-/// without one it draws its colour as a rectangle, or a rounded rectangle when
+/// A picture or a plain shape. With a <see cref="Picture"/> or <see cref="Art"/> it draws that,
+/// tinted by its colour; without one it draws its colour as a rectangle, or a rounded rectangle when
 /// <see cref="CornerRadius"/> is set, with an optional outline and a soft shadow below, so panels
 /// and buttons need no art. Sizes are in reference units. A <see cref="FillAmount"/> below 1 shows
 /// only part of it: exactly for horizontal and vertical fills, as a pie of thin strips for radial.
@@ -17,7 +18,11 @@ public sealed class Image : Graphic
 
     private float fillAmount = 1f;
 
+    /// <summary>A ready picture (a generated texture); drawn instead of <see cref="Art"/> when set.</summary>
     public RgbaImage? Picture { get; set; }
+
+    /// <summary>Art by name from the host's art cache ("star.svg"), rasterised at the size it is drawn.</summary>
+    public string? Art { get; set; }
 
     /// <summary>The part of the picture to draw, in its pixels; the whole picture when null.</summary>
     public Rect? PictureSource { get; set; }
@@ -56,6 +61,7 @@ public sealed class Image : Graphic
     public void UsePanelLook()
     {
         Picture = null;
+        Art = null;
         Color = Color.PanelCream;
         CornerRadius = UiStyle.PanelCornerRadius;
         OutlineColor = Color.Ink;
@@ -70,39 +76,78 @@ public sealed class Image : Graphic
             return;
         }
 
-        Rect destination = PreserveAspect && Picture is not null ? RectMath.FitAspect(screenRect, SourceRect.Width / SourceRect.Height) : screenRect;
+        Rect destination = screenRect;
+        if (PreserveAspect && PictureAspect() is float aspect)
+        {
+            destination = RectMath.FitAspect(screenRect, aspect);
+        }
+
+        var picture = ResolvePicture(destination);
         if (fillAmount >= 1f)
         {
-            DrawWhole(renderer, destination, alpha);
+            DrawWhole(renderer, picture, destination, alpha);
         }
         else if (FillMethod == ImageFillMethod.Radial360)
         {
             foreach (Rect strip in FillRegion.Radial(destination, fillAmount, FillReversed))
             {
-                DrawClipped(renderer, strip, destination, alpha);
+                DrawClipped(renderer, picture, strip, destination, alpha);
             }
         }
         else
         {
-            DrawLinearPart(renderer, destination, alpha);
+            DrawLinearPart(renderer, picture, destination, alpha);
         }
     }
 
-    private Rect SourceRect => PictureSource ?? (Picture is null ? new Rect(0, 0, 1, 1) : new Rect(0, 0, Picture.Width, Picture.Height));
-
     private bool HasDecoration => OutlineThickness > 0f || ShadowColor.A > 0f || CornerRadius > 0f;
 
-    private void DrawLinearPart(IRenderBackend renderer, Rect destination, float alpha)
+    /// <summary>Width over height of what is drawn: the picture's source part, or the art's own size; null for a plain shape.</summary>
+    private float? PictureAspect()
+    {
+        if (Picture is not null)
+        {
+            Rect source = PictureSource ?? new Rect(0, 0, Picture.Width, Picture.Height);
+            return source.Height > 0f ? Math.Abs(source.Width / source.Height) : null;
+        }
+
+        if (Art is null)
+        {
+            return null;
+        }
+
+        Vector2 natural = ArtCache.For(Host).NaturalSize(Art);
+        return natural.Y > 0f ? natural.X / natural.Y : null;
+    }
+
+    /// <summary>The picture to draw and the part of it, or null for a plain shape. Art is rasterised at the size it lands on screen.</summary>
+    private (RgbaImage Image, Rect Source)? ResolvePicture(Rect destination)
+    {
+        if (Picture is not null)
+        {
+            return (Picture, PictureSource ?? new Rect(0, 0, Picture.Width, Picture.Height));
+        }
+
+        if (Art is null || destination.Width < 1f || destination.Height < 1f)
+        {
+            return null;
+        }
+
+        RgbaImage art = ArtCache.For(Host).Get(Art, destination.Width, destination.Height);
+        return (art, new Rect(0, 0, art.Width, art.Height));
+    }
+
+    private void DrawLinearPart(IRenderBackend renderer, (RgbaImage Image, Rect Source)? picture, Rect destination, float alpha)
     {
         Rect part = FillRegion.Linear(destination, fillAmount, FillMethod, FillReversed);
         if (HasDecoration)
         {
-            DrawClipped(renderer, part, destination, alpha);
+            DrawClipped(renderer, picture, part, destination, alpha);
         }
-        else if (Picture is not null)
+        else if (picture is var (image, source))
         {
-            Rect source = FillRegion.Linear(SourceRect, fillAmount, FillMethod, FillReversed);
-            renderer.DrawImage(Picture, source, part, NoOrigin, 0f, DrawColor(alpha));
+            Rect sourcePart = FillRegion.Linear(source, fillAmount, FillMethod, FillReversed);
+            renderer.DrawImage(image, sourcePart, part, NoOrigin, 0f, DrawColor(alpha));
         }
         else
         {
@@ -110,20 +155,20 @@ public sealed class Image : Graphic
         }
     }
 
-    private void DrawClipped(IRenderBackend renderer, Rect clip, Rect destination, float alpha)
+    private void DrawClipped(IRenderBackend renderer, (RgbaImage Image, Rect Source)? picture, Rect clip, Rect destination, float alpha)
     {
         renderer.PushClip(clip);
-        DrawWhole(renderer, destination, alpha);
+        DrawWhole(renderer, picture, destination, alpha);
         renderer.PopClip();
     }
 
-    private void DrawWhole(IRenderBackend renderer, Rect destination, float alpha)
+    private void DrawWhole(IRenderBackend renderer, (RgbaImage Image, Rect Source)? picture, Rect destination, float alpha)
     {
         float scale = ScaleFactor;
         float radius = CornerRadius * scale;
-        if (Picture is not null)
+        if (picture is var (image, source))
         {
-            renderer.DrawImage(Picture, SourceRect, destination, NoOrigin, 0f, DrawColor(alpha));
+            renderer.DrawImage(image, source, destination, NoOrigin, 0f, DrawColor(alpha));
         }
         else
         {
