@@ -184,22 +184,24 @@ public static class TiledMapWriter
         writer.WriteNumber("height", tiles.Height);
         writer.WriteString("encoding", "csv");
         writer.WritePropertyName("data");
-        writer.WriteRawValue(GridText(tiles), skipInputValidation: true);
+        writer.WriteRawValue(GridText(tiles, writer.CurrentDepth), skipInputValidation: true);
     }
 
     /// <summary>One map row per line, so a level's diff shows the rows that changed.</summary>
-    private static string GridText(TiledTileLayer tiles)
+    private static string GridText(TiledTileLayer tiles, int depth)
     {
+        string rowIndent = "\n" + new string(' ', (depth + 1) * 2);
         var text = new StringBuilder(tiles.Data.Count * 4);
         text.Append('[');
         for (int i = 0; i < tiles.Data.Count; i++)
         {
-            if (i > 0)
-            {
-                text.Append(i % tiles.Width == 0 ? ",\n  " : ", ");
-            }
-
+            text.Append(i == 0 ? rowIndent : i % tiles.Width == 0 ? "," + rowIndent : ", ");
             text.Append(tiles.Data[i].ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (tiles.Data.Count > 0)
+        {
+            text.Append('\n').Append(' ', depth * 2);
         }
 
         return text.Append(']').ToString();
