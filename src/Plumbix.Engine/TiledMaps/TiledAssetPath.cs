@@ -2,7 +2,7 @@ namespace Plumbix.Engine.TiledMaps;
 
 /// <summary>
 /// Turns a path a map names (an external tileset) into a file path, refusing any that leaves the
-/// allowed folder: an absolute path, or one whose ../ climbs out of it.
+/// allowed folder: an absolute path, one whose ../ climbs out of it, or one through a symbolic link.
 /// </summary>
 internal static class TiledAssetPath
 {
@@ -23,6 +23,16 @@ internal static class TiledAssetPath
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
             throw fail($"'{reference}' leads outside {root}");
+        }
+
+        // A link inside the folder could still point anywhere, so none is followed.
+        for (string? step = full; step is not null && step.Length > root.Length; step = Path.GetDirectoryName(step))
+        {
+            FileSystemInfo entry = Directory.Exists(step) ? new DirectoryInfo(step) : new FileInfo(step);
+            if (entry.LinkTarget is not null)
+            {
+                throw fail($"'{reference}' goes through the link {step}; links are not followed");
+            }
         }
 
         return full;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -182,13 +183,28 @@ public static class TiledMapWriter
         writer.WriteNumber("width", tiles.Width);
         writer.WriteNumber("height", tiles.Height);
         writer.WriteString("encoding", "csv");
-        writer.WriteStartArray("data");
-        foreach (uint gid in tiles.Data)
+        writer.WritePropertyName("data");
+        writer.WriteRawValue(GridText(tiles, writer.CurrentDepth), skipInputValidation: true);
+    }
+
+    /// <summary>One map row per line, so a level's diff shows the rows that changed.</summary>
+    private static string GridText(TiledTileLayer tiles, int depth)
+    {
+        string rowIndent = "\n" + new string(' ', (depth + 1) * 2);
+        var text = new StringBuilder(tiles.Data.Count * 4);
+        text.Append('[');
+        for (int i = 0; i < tiles.Data.Count; i++)
         {
-            writer.WriteNumberValue(gid);
+            text.Append(i == 0 ? rowIndent : i % tiles.Width == 0 ? "," + rowIndent : ", ");
+            text.Append(tiles.Data[i].ToString(CultureInfo.InvariantCulture));
         }
 
-        writer.WriteEndArray();
+        if (tiles.Data.Count > 0)
+        {
+            text.Append('\n').Append(' ', depth * 2);
+        }
+
+        return text.Append(']').ToString();
     }
 
     private static void WriteObject(Utf8JsonWriter writer, TiledObject obj, TiledIdAllocator objectIds)

@@ -80,17 +80,19 @@ public class TiledMapReaderTests
     }
 
     [Theory]
-    [InlineData("../shared/tiles.tsj", "leads outside")]
-    [InlineData("sub/../../shared/tiles.tsj", "leads outside")]
-    [InlineData("/etc/hostname", "is an absolute path")]
-    public void ExternalTilesetOutsideTheMapFolderIsRefused(string source, string reason)
+    [InlineData("../shared/tiles.tsj", "leads outside", true)]
+    [InlineData("sub/../../shared/tiles.tsj", "leads outside", true)]
+    [InlineData("/etc/hostname", "is an absolute path", false)]
+    [InlineData("linked/tiles.tsj", "goes through the link", false)]
+    public void ExternalTilesetOutsideTheMapFolderIsRefused(string source, string reason, bool loadsUnderWiderRoot)
     {
         string root = Directory.CreateTempSubdirectory("plumbix-tiled-").FullName;
         try
         {
             string maps = Directory.CreateDirectory(Path.Combine(root, "maps")).FullName;
-            Directory.CreateDirectory(Path.Combine(root, "shared"));
-            File.Copy(TiledFixtures.FixturePath("tiles/props.tsj"), Path.Combine(root, "shared", "tiles.tsj"));
+            string shared = Directory.CreateDirectory(Path.Combine(root, "shared")).FullName;
+            File.Copy(TiledFixtures.FixturePath("tiles/props.tsj"), Path.Combine(shared, "tiles.tsj"));
+            Directory.CreateSymbolicLink(Path.Combine(maps, "linked"), shared);
             string mapPath = Path.Combine(maps, "level.tmj");
             File.WriteAllText(mapPath, MinimalMap(tilesets: $$"""[{"firstgid": 1, "source": "{{source}}"}]"""));
 
@@ -98,8 +100,8 @@ public class TiledMapReaderTests
             Assert.StartsWith($"{mapPath}: tileset '{source}': ", refused.Message);
             Assert.Contains(reason, refused.Message);
 
-            // A wider assets root lets a shared tileset one folder up load; an absolute path never does.
-            if (!Path.IsPathRooted(source))
+            // A wider assets root lets a shared tileset one folder up load; an absolute path or a link never does.
+            if (loadsUnderWiderRoot)
             {
                 Assert.Equal("props", TiledMapReader.Load(mapPath, assetsRoot: root).Tilesets[0].Name);
             }
