@@ -11,5 +11,11 @@ public static class SandboxScene
 {
     public const string Name = "Sandbox";
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, _ => SandboxWorld.Build());
+    public static void Register(GameHost host) => host.Scenes.Register(Name, _ => Build());
+
+    private static void Build()
+    {
+        SandboxWorld.Build();
+        SandboxPanel.Build();
+    }
 }

@@ -36,13 +36,13 @@ internal static class SandboxWorld
 
         BuildHero();
 
-        var star = Sprite("Star", "star", new Vector2(1.5f, GroundTop + 1.6f), new Vector2(0.9f, 0.9f), layer: 2);
+        var star = Sprite("Star", "star", new Vector2(-3.2f, GroundTop + 1.6f), new Vector2(0.9f, 0.9f), layer: 2);
         Tween.Scale(star.Transform, new Vector2(1.15f, 1.15f), 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(star);
 
-        var coin = Sprite("Coin", "coin", new Vector2(3.5f, GroundTop + 1.4f), new Vector2(0.8f, 0.8f), layer: 2);
+        var coin = Sprite("Coin", "coin", new Vector2(-1.9f, GroundTop + 1.4f), new Vector2(0.8f, 0.8f), layer: 2);
         Tween.Scale(coin.Transform, new Vector2(0.15f, 1f), 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(coin);
 
-        var crown = Sprite("Crown", "crown", new Vector2(5.5f, GroundTop + 1.9f), new Vector2(1.1f, 1.1f), layer: 2);
+        var crown = Sprite("Crown", "crown", new Vector2(-0.6f, GroundTop + 2.2f), new Vector2(1.1f, 1.1f), layer: 2);
         crown.Transform.LocalRotation = -8f;
         Tween.Rotate(crown.Transform, 8f, 0.9f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(crown);
         Tween.MoveLocal(crown.Transform, crown.Transform.LocalPosition + new Vector2(0, 0.25f), 1.2f)
@@ -51,7 +51,7 @@ internal static class SandboxWorld
 
     private static void BuildHero()
     {
-        var hero = Sprite("Hero", "hero_body", new Vector2(-4.5f, GroundTop + 0.55f), new Vector2(1.1f, 1.1f), layer: 3);
+        var hero = Sprite("Hero", "hero_body", new Vector2(-7.6f, GroundTop + 0.55f), new Vector2(1.1f, 1.1f), layer: 3);
         hero.GetComponent<SpriteRenderer>()!.Tint = HeroTint;
         var eyes = new GameObject("Eyes", hero.Transform);
         eyes.Transform.LocalPosition = new Vector2(0.12f, 0.08f);

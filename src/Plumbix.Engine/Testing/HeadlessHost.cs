@@ -3,6 +3,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Storage;
+using Plumbix.Engine.UI;
 
 namespace Plumbix.Engine.Testing;
 
@@ -129,6 +130,17 @@ public sealed class HeadlessHost : IDisposable
         Require(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
     public bool IsActive(string path) => Find(path)?.ActiveInHierarchy ?? false;
+
+    /// <summary>Clicks the button at <paramref name="path"/> as a player would, then runs a frame; false when it refused (inactive, not interactable, a transition running).</summary>
+    public bool Click(string path)
+    {
+        bool clicked = Get<Button>(path).Press();
+        Step();
+        return clicked;
+    }
+
+    /// <summary>The text of the label at <paramref name="path"/>.</summary>
+    public string LabelText(string path) => Get<Label>(path).Text;
 
     public int GetInt(string key) => Store.GetInt(key, 0);
 
