@@ -26,6 +26,7 @@ public sealed class DataManager : Behaviour
     // Coin-bag payout factors by draw 0..10; draws 11 and 12 keep the payout as it is.
     private static readonly float[] BagFactors = [1.06f, 1.08f, 1.10f, 1.12f, 1.06f, 1.08f, 1.16f, 1.14f, 1.18f, 1.18f, 1.20f];
     private const int BagDraws = 13;
+    private const int BuiltInBagCoin = 5000;
 
     // One game runs per thread (as with the host and the thread's store), so parallel headless games keep their own manager.
     [ThreadStatic]
@@ -33,8 +34,8 @@ public sealed class DataManager : Behaviour
 
     public int priceCoin = 250;
     public int priceDropletCoin = 25;
-    public int priceBagCoin;
-    public int priceBagCoinConst = 5000;
+    public int priceBagCoin = BuiltInBagCoin;
+    public int priceBagCoinConst = BuiltInBagCoin;
     public int priceDiamond = 5000;
     public int progressMultiplayer1 = 1;
     public int progressMultiplayer2 = 2;
