@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Storage;
 
@@ -121,18 +120,18 @@ public static class Progress
     /// </summary>
     public static int LoadLevel(int stage, int level, string value)
     {
-        string? suffix = RecordSuffix(value);
-        if (suffix is null)
+        LevelKeys.Record? record = RecordNamed(value);
+        if (record is null)
         {
             return 0;
         }
 
-        if (value == "open" && level == 1)
+        if (record == LevelKeys.Record.Open && level == 1)
         {
             return 1;
         }
 
-        return Prefs.GetInt(LevelKey(stage, suffix, level));
+        return Prefs.GetInt(LevelKeys.For(stage, record.Value, level));
     }
 
     /// <summary>
@@ -142,12 +141,12 @@ public static class Progress
     /// </summary>
     public static void SaveLevel(int stage, int level, bool open, int star1, int star2, int star3, int bestScore, int coins)
     {
-        Prefs.SetInt(LevelKey(stage, "_openLevel", level + 1), open ? 1 : 0);
-        KeepEarned(LevelKey(stage, "_star1Level", level), star1);
-        KeepEarned(LevelKey(stage, "_star2Level", level), star2);
-        KeepEarned(LevelKey(stage, "_star3Level", level), star3);
-        Raise(LevelKey(stage, "_bestScoreLevel", level), bestScore);
-        Raise(LevelKey(stage, "_coinsLevel", level), coins);
+        Prefs.SetInt(LevelKeys.For(stage, LevelKeys.Record.Open, level + 1), open ? 1 : 0);
+        KeepEarned(LevelKeys.For(stage, LevelKeys.Record.Star1, level), star1);
+        KeepEarned(LevelKeys.For(stage, LevelKeys.Record.Star2, level), star2);
+        KeepEarned(LevelKeys.For(stage, LevelKeys.Record.Star3, level), star3);
+        Raise(LevelKeys.For(stage, LevelKeys.Record.BestScore, level), bestScore);
+        Raise(LevelKeys.For(stage, LevelKeys.Record.PlateCounted, level), coins);
     }
 
     /// <summary>Levels 1 to 100 of the stage that may be played (level 1 always counts).</summary>
@@ -240,22 +239,22 @@ public static class Progress
         int total = 0;
         for (int level = 1; level <= LevelsScanned; level++)
         {
-            total += Prefs.GetInt(LevelKey(stage, "_star1Level", level))
-                + Prefs.GetInt(LevelKey(stage, "_star2Level", level))
-                + Prefs.GetInt(LevelKey(stage, "_star3Level", level));
+            total += Prefs.GetInt(LevelKeys.For(stage, LevelKeys.Record.Star1, level))
+                + Prefs.GetInt(LevelKeys.For(stage, LevelKeys.Record.Star2, level))
+                + Prefs.GetInt(LevelKeys.For(stage, LevelKeys.Record.Star3, level));
         }
 
         return total;
     }
 
-    private static string? RecordSuffix(string value) => value switch
+    private static LevelKeys.Record? RecordNamed(string value) => value switch
     {
-        "open" => "_openLevel",
-        "star1" => "_star1Level",
-        "star2" => "_star2Level",
-        "star3" => "_star3Level",
-        "score" => "_bestScoreLevel",
-        "coins" => "_coinsLevel",
+        "open" => LevelKeys.Record.Open,
+        "star1" => LevelKeys.Record.Star1,
+        "star2" => LevelKeys.Record.Star2,
+        "star3" => LevelKeys.Record.Star3,
+        "score" => LevelKeys.Record.BestScore,
+        "coins" => LevelKeys.Record.PlateCounted,
         _ => null,
     };
 
@@ -279,11 +278,7 @@ public static class Progress
 
     private static void SetFlag(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
-    // Numbers inside keys are plain invariant decimals: a culture's own minus sign or digits must never reach the save format.
-    private static string Number(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);
-
-    private static string LevelKey(int stage, string suffix, int level) =>
-        Number("stage_", stage) + Number(suffix, level);
+    private static string Number(string prefix, int n) => LevelKeys.Number(prefix, n);
 
     private static string SkinKey(string prefix, string type, int skin) => Number(prefix + type + "_", skin);
 
