@@ -141,7 +141,17 @@ public static class Progress
     /// </summary>
     public static void SaveLevel(int stage, int level, bool open, int star1, int star2, int star3, int bestScore, int coins)
     {
-        Prefs.SetInt(LevelKeys.For(stage, LevelKeys.Record.Open, level + 1), open ? 1 : 0);
+        string next = LevelKeys.For(stage, LevelKeys.Record.Open, level + 1);
+        if (open)
+        {
+            Prefs.SetInt(next, 1);
+        }
+        else
+        {
+            // A level the player has opened stays open: a save that asks for less never locks it again.
+            KeepEarned(next, 0);
+        }
+
         KeepEarned(LevelKeys.For(stage, LevelKeys.Record.Star1, level), star1);
         KeepEarned(LevelKeys.For(stage, LevelKeys.Record.Star2, level), star2);
         KeepEarned(LevelKeys.For(stage, LevelKeys.Record.Star3, level), star3);

@@ -106,6 +106,16 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatDoesNotOpenNeverLocksAnOpenedLevelAgain()
+    {
+        Progress.SaveLevel(1, 5, true, 1, 0, 0, 0, 0);
+        Progress.SaveLevel(1, 5, false, 0, 0, 0, 0, 0);
+        Progress.SaveLevel(1, 8, false, 0, 0, 0, 0, 0);
+
+        Assert.Equal((1, 0), (Progress.LoadLevel(1, 6, "open"), Progress.LoadLevel(1, 9, "open")));
+    }
+
+    [Fact]
     public void ASaveWithNothingNewWritesOnlyTheOpenFlag()
     {
         Progress.SaveLevel(3, 2, true, 1, 1, 1, 0, 0);
