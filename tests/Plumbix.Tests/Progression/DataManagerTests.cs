@@ -47,6 +47,8 @@ public sealed class DataManagerTests : IDisposable
         Assert.True(first.GameObject.SurvivesSceneLoad);
         Assert.Equal((120, 4), (first.priceCoin, first.currStage));
         Assert.True(built[1].GameObject.IsDestroyed);
+        var late = new GameObject("Late").AddComponent<DataManager>();
+        Assert.True(late.GameObject.IsDestroyed);
         Assert.Single(GameObject.FindObjectsOfType<DataManager>());
         Assert.Equal(rateTime, Prefs.GetString(DataManager.RateMenuTimeKey));
     }
