@@ -40,6 +40,8 @@ public sealed class RoutineTests : IDisposable
     [Theory]
     [InlineData(1.0f, false, 60)]
     [InlineData(0.5f, true, 30)]
+    [InlineData(0.6f, false, 36)]
+    [InlineData(0.1f, true, 6)]
     public void SecondsWaitsCountTheirOwnClock(float seconds, bool realTime, int framesNeeded)
     {
         host.Time.TimeScale = realTime ? 0 : 1;
