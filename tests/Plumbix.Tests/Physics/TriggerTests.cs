@@ -73,9 +73,9 @@ public sealed class TriggerTests : IDisposable
     [Theory]
     [InlineData("fixed box", 0, false)]
     [InlineData("actor", 0, true)]
-    [InlineData("solid", 0, true)]
+    [InlineData("solid", 0, false)]
     [InlineData("actor on an ignored layer", 7, false)]
-    public void AContactNeedsAMovingBodyOnACollidingLayer(string what, int layer, bool expected)
+    public void AContactNeedsAnActorOnACollidingLayer(string what, int layer, bool expected)
     {
         scene.World.SetLayerCollision(0, 7, false);
         _ = what.StartsWith("actor", StringComparison.Ordinal) ? scene.Body<Actor>("other", 0.5f, 0, layer: layer).BoxCollider
