@@ -64,6 +64,22 @@ public sealed class SolidTests : IDisposable
     }
 
     [Fact]
+    public void ASquishHandlerMayMoveThePusherAgain()
+    {
+        scene.Box("wall", 3.5f, 0.5f, width: 1, height: 4);
+        var actor = scene.Body<SquishRecorder>("actor", 2.25f, 0.5f);
+        var rider = scene.Body<SquishRecorder>("rider", 0.5f, 1.5f);
+        actor.Then = info => ((Solid)info.Pusher!).Move(-1, 0);
+
+        platform.Move(1, 0);
+
+        Assert.Single(actor.Squishes);
+        Assert.Equal(0f, platform.Transform.Position.X);
+        Assert.Equal(0.5f, rider.Transform.Position.X);
+        Assert.True(rider.IsRiding(platform));
+    }
+
+    [Fact]
     public void TheLastMoveIsWhatTheSolidMovedInTheLastCompletedStep()
     {
         var driver = platform.GameObject.AddComponent<FixedStepDriver>();
