@@ -27,6 +27,8 @@ public sealed class SolidTests : IDisposable
         var rider = scene.Body<SquishRecorder>("rider", 0.5f, 1.5f);
         var bystander = scene.Body<SquishRecorder>("bystander", 5, 1.5f);
         Assert.True(rider.IsRiding(platform));
+        Assert.Same(platform, rider.FindRiddenSolid());
+        Assert.Null(bystander.FindRiddenSolid());
 
         platform.Move(dx, dy);
 
@@ -61,6 +63,22 @@ public sealed class SolidTests : IDisposable
         Assert.Same(platform, squish.Pusher);
         Assert.Equal(1, squish.DirectionX);
         Assert.Equal(wall.WorldBox.Left, actor.BoxCollider.WorldBox.Right);
+    }
+
+    [Fact]
+    public void ASquishHandlerMayMoveThePusherAgain()
+    {
+        scene.Box("wall", 3.5f, 0.5f, width: 1, height: 4);
+        var actor = scene.Body<SquishRecorder>("actor", 2.25f, 0.5f);
+        var rider = scene.Body<SquishRecorder>("rider", 0.5f, 1.5f);
+        actor.Then = info => ((Solid)info.Pusher!).Move(-1, 0);
+
+        platform.Move(1, 0);
+
+        Assert.Single(actor.Squishes);
+        Assert.Equal(0f, platform.Transform.Position.X);
+        Assert.Equal(0.5f, rider.Transform.Position.X);
+        Assert.True(rider.IsRiding(platform));
     }
 
     [Fact]

@@ -7,5 +7,12 @@ internal sealed class SquishRecorder : Actor
 {
     public List<CollisionInfo> Squishes { get; } = new();
 
-    public override void Squish(CollisionInfo info) => Squishes.Add(info);
+    /// <summary>Runs after each squish is kept (a reaction such as sending the crusher back).</summary>
+    public Action<CollisionInfo>? Then { get; set; }
+
+    public override void Squish(CollisionInfo info)
+    {
+        Squishes.Add(info);
+        Then?.Invoke(info);
+    }
 }
