@@ -5,6 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StoreBench.Run(Console.Out);
+        PhysicsBench.Run(Console.Out);
         return 0;
     }
 }

@@ -131,7 +131,7 @@ public sealed class Lifecycle
         {
             if (b.EnableNotified && b.Started)
             {
-                Guard(b, "Update", b.CallUpdate);
+                Guard(b, "Update", static x => x.CallUpdate());
             }
         }
     }
@@ -142,7 +142,7 @@ public sealed class Lifecycle
         {
             if (b.EnableNotified && b.Started)
             {
-                Guard(b, "FixedUpdate", b.CallFixedUpdate);
+                Guard(b, "FixedUpdate", static x => x.CallFixedUpdate());
             }
         }
     }
@@ -153,7 +153,7 @@ public sealed class Lifecycle
         {
             if (b.EnableNotified && b.Started)
             {
-                Guard(b, "LateUpdate", b.CallLateUpdate);
+                Guard(b, "LateUpdate", static x => x.CallLateUpdate());
             }
         }
     }
@@ -264,6 +264,19 @@ public sealed class Lifecycle
         }
 
         return snapshot;
+    }
+
+    // The per-frame hooks pass a static lambda: a method group would allocate a delegate per call.
+    private void Guard(Behaviour behaviour, string hook, Action<Behaviour> action)
+    {
+        try
+        {
+            action(behaviour);
+        }
+        catch (Exception e) when (!host.ThrowHookErrors && e is not OutOfMemoryException)
+        {
+            Log.Error($"{hook} of {behaviour} failed: {e}");
+        }
     }
 
     private void Guard(Behaviour behaviour, string hook, Action action)
