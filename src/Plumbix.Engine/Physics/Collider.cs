@@ -1,10 +1,76 @@
+using System.Numerics;
 using Plumbix.Engine.Core;
 
 namespace Plumbix.Engine.Physics;
 
-/// <summary>Base of every collider: what trigger contacts report as "the other one".</summary>
+/// <summary>
+/// Base of every collider: what trigger contacts report as "the other one". A collider takes part
+/// in physics while it is enabled on an active object. Its layer is its object's layer, read at
+/// every query, so moving the object to another layer changes what it meets at once.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private PhysicsBody? body;
+    private int bodyVersion = -1;
+
     /// <summary>A trigger reports overlaps and never blocks movement.</summary>
     public bool IsTrigger { get; set; }
+
+    public int Layer => GameObject.Layer;
+
+    /// <summary>The actor or solid this collider belongs to (on its object or a parent), if any.</summary>
+    public PhysicsBody? Body
+    {
+        get
+        {
+            int version = World?.BodyVersion ?? 0;
+            if (bodyVersion != version || (body is not null && body.IsDestroyed))
+            {
+                body = GetComponentInParent<PhysicsBody>();
+                bodyVersion = version;
+            }
+
+            return body;
+        }
+    }
+
+    /// <summary>The smallest box around the collider, in world sub-units.</summary>
+    public abstract SubUnitBox Bounds { get; }
+
+    /// <summary>True while the collider is registered with its host's physics.</summary>
+    public bool IsRegistered => World is not null;
+
+    internal PhysicsWorld? World { get; private set; }
+
+    internal int Id => Order;
+
+    public bool OverlapsBox(SubUnitBox box) => Overlaps(box);
+
+    /// <summary>True when the point (world units) lies inside the collider.</summary>
+    public bool OverlapPoint(Vector2 point) => ContainsPoint(point.X * SubUnits.PerUnit, point.Y * SubUnits.PerUnit);
+
+    internal abstract bool Overlaps(in SubUnitBox box);
+
+    /// <summary>
+    /// True when <paramref name="to"/> overlaps a part of this collider that <paramref name="from"/>
+    /// does not: a move from one box to the other would enter it. An actor already inside a solid
+    /// (a door that closed on it) can thereby still walk out.
+    /// </summary>
+    internal abstract bool Enters(in SubUnitBox from, in SubUnitBox to);
+
+    internal abstract bool ContainsPoint(float subX, float subY);
+
+    internal abstract bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal);
+
+    protected override void OnEnable()
+    {
+        World = PhysicsWorld.For(Host);
+        World.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        World?.Unregister(this);
+        World = null;
+    }
 }

@@ -22,6 +22,11 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>One fixed step of game time, after the behaviours' FixedUpdate (trigger contacts see that step's moves).</summary>
+    public virtual void AfterFixedUpdate()
+    {
+    }
+
     /// <summary>Before the behaviours' Update (input handling).</summary>
     public virtual void EarlyUpdate()
     {

@@ -185,6 +185,11 @@ public sealed class GameHost : IDisposable
             }
 
             Lifecycle.RunFixedUpdate();
+            foreach (var system in Systems.Ordered)
+            {
+                system.AfterFixedUpdate();
+            }
+
             Time.InFixedStep = false;
             Routines.RunAfterFixedStep();
         }

@@ -1,0 +1,141 @@
+using Plumbix.Engine.Core;
+
+namespace Plumbix.Engine.Physics;
+
+/// <summary>
+/// A body that moves by itself (the hero, a box, an enemy): one sub-unit at a time, stopping flush
+/// at solids of layers it collides with. Solids are the colliders that are neither triggers nor
+/// actors (solid components, static boxes, tilemap colliders); actors pass through each other
+/// unless one sets <see cref="BlocksActors"/>. Needs a non-trigger <see cref="Physics.BoxCollider"/> on its object.
+/// </summary>
+public class Actor : PhysicsBody
+{
+    private readonly List<Collider> blockers = new();
+
+    /// <summary>When set, other actors stop at this one as at a solid (a pushable box).</summary>
+    public bool BlocksActors { get; set; }
+
+    /// <summary>True when a solid lies directly below (one sub-unit down would enter it).</summary>
+    public bool IsGrounded => CollideAt(0, -1) is not null;
+
+    /// <summary>Moves by <paramref name="units"/> horizontally; true when a solid stopped the move (its remainder is then cleared).</summary>
+    public bool MoveX(float units, Action<CollisionInfo>? onCollide = null) => MoveExact(horizontal: true, TakeWholeSubUnits(true, units), onCollide, null);
+
+    public bool MoveY(float units, Action<CollisionInfo>? onCollide = null) => MoveExact(horizontal: false, TakeWholeSubUnits(false, units), onCollide, null);
+
+    /// <summary>Moves a whole number of sub-units horizontally, leaving the remainder alone.</summary>
+    public bool MoveXExact(int subUnits, Action<CollisionInfo>? onCollide = null) => MoveExact(horizontal: true, subUnits, onCollide, null);
+
+    public bool MoveYExact(int subUnits, Action<CollisionInfo>? onCollide = null) => MoveExact(horizontal: false, subUnits, onCollide, null);
+
+    /// <summary>
+    /// The solid the actor would run into if it were moved by the offset (sub-units), or null. With
+    /// (0, -1) this asks "standing on something?", with (±1, 0) "touching a wall?".
+    /// </summary>
+    public Collider? CollideAt(int offsetX, int offsetY)
+    {
+        var own = FindBox();
+        if (own?.World is not { } world)
+        {
+            return null;
+        }
+
+        SubUnitBox from = own.WorldBox;
+        SubUnitBox to = from.Offset(offsetX, offsetY);
+        world.CollectBlockers(this, from.Union(to), blockers);
+        return FirstEntered(from, to);
+    }
+
+    /// <summary>True when the actor stands on top of the solid (and their layers collide); moving solids carry the actors riding them.</summary>
+    public virtual bool IsRiding(Solid solid)
+    {
+        var own = FindBox();
+        var other = solid.FindBox();
+        if (own?.World is not { } world || other is null || !other.IsRegistered || !world.LayersCollide(Layer, other.Layer))
+        {
+            return false;
+        }
+
+        SubUnitBox box = own.WorldBox;
+        return other.Enters(box, box.Offset(0, -1));
+    }
+
+    /// <summary>A moving solid pushed this actor into another solid. The actor is left where it got to; override to react (lose a life).</summary>
+    public virtual void Squish(CollisionInfo info)
+    {
+    }
+
+    internal bool MoveExact(bool horizontal, int amount, Action<CollisionInfo>? onCollide, Solid? pusher)
+    {
+        if (amount == 0)
+        {
+            return false;
+        }
+
+        var own = BoxCollider;
+        var (x, y) = SubUnitPosition;
+        int start = horizontal ? x : y;
+        if (own.World is not { } world)
+        {
+            // Without a live collider the actor cannot meet anything.
+            SetAxis(horizontal, start + amount);
+            return false;
+        }
+
+        int step = Math.Sign(amount);
+        int stepX = horizontal ? step : 0;
+        int stepY = horizontal ? 0 : step;
+        SubUnitBox current = own.BoxAt(x, y);
+        world.CollectBlockers(this, current.Union(current.Offset(stepX * Math.Abs(amount), stepY * Math.Abs(amount))), blockers);
+        int moved = 0;
+        Collider? hit = null;
+        while (moved != amount)
+        {
+            SubUnitBox next = current.Offset(stepX, stepY);
+            hit = FirstEntered(current, next);
+            if (hit is not null)
+            {
+                break;
+            }
+
+            current = next;
+            moved += step;
+        }
+
+        if (moved != 0)
+        {
+            SetAxis(horizontal, start + moved);
+        }
+
+        if (hit is null)
+        {
+            return false;
+        }
+
+        remainder = horizontal ? remainder with { X = 0 } : remainder with { Y = 0 };
+        var info = new CollisionInfo(hit, stepX, stepY, moved, amount - moved, pusher);
+        if (pusher is not null)
+        {
+            Squish(info);
+        }
+        else
+        {
+            onCollide?.Invoke(info);
+        }
+
+        return true;
+    }
+
+    private Collider? FirstEntered(in SubUnitBox from, in SubUnitBox to)
+    {
+        foreach (var candidate in blockers)
+        {
+            if (candidate.Enters(from, to))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

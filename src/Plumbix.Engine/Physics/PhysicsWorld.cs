@@ -1,0 +1,259 @@
+using System.Numerics;
+using Plumbix.Engine.Runtime;
+
+namespace Plumbix.Engine.Physics;
+
+/// <summary>
+/// The physics of one host: the live colliders (enabled, on active objects), the collision matrix
+/// of the 32 layers, ray casts and overlap queries, and the trigger contacts worked out after each
+/// fixed step's FixedUpdate. Everything is visited in collider creation order, so results never
+/// depend on hashing or timing.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    public const int AllLayers = ~0;
+
+    private const int LayerCount = 32;
+
+    private readonly List<Collider> colliders = new();
+    private readonly uint[] collisionMasks = new uint[LayerCount];
+    private readonly TriggerTracker triggers;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(collisionMasks, uint.MaxValue);
+        triggers = new TriggerTracker(this);
+    }
+
+    public override int Order => -100;
+
+    /// <summary>The live colliders in creation order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Bumped whenever a collider joins or leaves.</summary>
+    internal int RegistryVersion { get; private set; }
+
+    /// <summary>Bumped whenever the bodies colliders belong to may have changed.</summary>
+    internal int BodyVersion { get; private set; }
+
+    /// <summary>The solid moving right now: the actors it carries or pushes do not stop at it.</summary>
+    internal Solid? Pusher { get; set; }
+
+    public static PhysicsWorld For(GameHost host) => host.Systems.Get<PhysicsWorld>();
+
+    /// <summary>A layer mask with the given layers set.</summary>
+    public static int MaskOf(params int[] layers)
+    {
+        int mask = 0;
+        foreach (int layer in layers)
+        {
+            CheckLayer(layer);
+            mask |= 1 << layer;
+        }
+
+        return mask;
+    }
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (collide)
+        {
+            collisionMasks[a] |= 1u << b;
+            collisionMasks[b] |= 1u << a;
+        }
+        else
+        {
+            collisionMasks[a] &= ~(1u << b);
+            collisionMasks[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (collisionMasks[a] & (1u << b)) != 0;
+
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
+    public int CollisionMaskOf(int layer)
+    {
+        CheckLayer(layer);
+        return (int)collisionMasks[layer];
+    }
+
+    /// <summary>
+    /// The first collider on a layer of <paramref name="layerMask"/> that a ray from
+    /// <paramref name="origin"/> meets within <paramref name="distance"/> units; triggers only when asked.
+    /// A ray that starts inside a collider hits it at distance 0.
+    /// </summary>
+    public RaycastHit? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        float length = direction.Length();
+        if (length == 0 || distance < 0)
+        {
+            return null;
+        }
+
+        Vector2 unit = direction / length;
+        Collider? best = null;
+        float bestDistance = 0;
+        Vector2 bestNormal = default;
+        foreach (var collider in colliders)
+        {
+            if (Accepts(collider, layerMask, includeTriggers)
+                && collider.Raycast(origin, unit, distance, out float hitDistance, out Vector2 normal)
+                && (best is null || hitDistance < bestDistance))
+            {
+                best = collider;
+                bestDistance = hitDistance;
+                bestNormal = normal;
+            }
+        }
+
+        return best is null ? null : new RaycastHit(best, origin + (unit * bestDistance), bestDistance, bestNormal);
+    }
+
+    /// <summary>The first collider (in creation order) overlapping the box given by centre and size in units.</summary>
+    public Collider? OverlapBox(Vector2 center, Vector2 size, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        SubUnitBox box = SubUnitBox.FromCenterSize(center, size);
+        foreach (var collider in colliders)
+        {
+            if (Accepts(collider, layerMask, includeTriggers) && collider.Overlaps(box))
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts every collider overlapping the box into <paramref name="results"/> (cleared first); returns how many.</summary>
+    public int OverlapBoxAll(Vector2 center, Vector2 size, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        results.Clear();
+        SubUnitBox box = SubUnitBox.FromCenterSize(center, size);
+        foreach (var collider in colliders)
+        {
+            if (Accepts(collider, layerMask, includeTriggers) && collider.Overlaps(box))
+            {
+                results.Add(collider);
+            }
+        }
+
+        return results.Count;
+    }
+
+    public Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        float x = point.X * SubUnits.PerUnit;
+        float y = point.Y * SubUnits.PerUnit;
+        foreach (var collider in colliders)
+        {
+            if (Accepts(collider, layerMask, includeTriggers) && collider.ContainsPoint(x, y))
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
+
+    public override void AfterFixedUpdate() => triggers.Step();
+
+    internal void Register(Collider collider)
+    {
+        int index = FindIndex(collider.Id);
+        if (index >= 0)
+        {
+            return;
+        }
+
+        colliders.Insert(~index, collider);
+        RegistryVersion++;
+        BodyVersion++;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int index = FindIndex(collider.Id);
+        if (index >= 0)
+        {
+            colliders.RemoveAt(index);
+            RegistryVersion++;
+            BodyVersion++;
+        }
+    }
+
+    internal void NoteBodiesChanged() => BodyVersion++;
+
+    /// <summary>The colliders that stop <paramref name="actor"/> and could lie in <paramref name="area"/>.</summary>
+    internal void CollectBlockers(Actor actor, in SubUnitBox area, List<Collider> into)
+    {
+        into.Clear();
+        int layer = actor.Layer;
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.Bounds.Overlaps(area))
+            {
+                continue;
+            }
+
+            var body = collider.Body;
+            if (body == actor || (body is not null && body == Pusher) || (body is Actor other && !other.BlocksActors))
+            {
+                continue;
+            }
+
+            into.Add(collider);
+        }
+    }
+
+    /// <summary>Every actor whose moving box is live, in creation order of their colliders.</summary>
+    internal void CollectActors(List<Actor> into)
+    {
+        into.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.Body is Actor actor && !actor.IsDestroyed && actor.FindBox() == collider)
+            {
+                into.Add(actor);
+            }
+        }
+    }
+
+    private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
+        (includeTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.Layer)) != 0;
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0..31");
+        }
+    }
+
+    private int FindIndex(int id)
+    {
+        int low = 0;
+        int high = colliders.Count - 1;
+        while (low <= high)
+        {
+            int middle = (low + high) >>> 1;
+            int other = colliders[middle].Id;
+            if (other == id)
+            {
+                return middle;
+            }
+
+            if (other < id)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return ~low;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Physics;
+
+namespace Plumbix.Engine.Tilemaps;
+
+/// <summary>
+/// A grid of tiles, one unit per cell, cell (0, 0) having its lower-left corner at the object's
+/// position. Each cell keeps the data its tile last filled in; <see cref="RefreshTile"/> and
+/// <see cref="RefreshAllTiles"/> ask the tiles again. Cells are stored in a dense block that grows
+/// to fit, so every walk over the map runs row by row from the bottom left.
+/// </summary>
+public sealed class Tilemap : Behaviour
+{
+    private TileBase?[] tiles = Array.Empty<TileBase?>();
+    private TileData[] data = Array.Empty<TileData>();
+    private CellBounds storage;
+    private CellBounds usedBounds;
+    private bool boundsDirty;
+    private int tileCount;
+
+    /// <summary>Bumped by every change of a cell's tile or data (what the renderer shows).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Bumped only when the set of solid cells may have changed (what the collider is built from).</summary>
+    public int ShapeVersion { get; private set; }
+
+    public int TileCount => tileCount;
+
+    /// <summary>The smallest rectangle holding every cell that has a tile; empty when there is none.</summary>
+    public CellBounds CellBounds
+    {
+        get
+        {
+            if (boundsDirty)
+            {
+                usedBounds = MeasureUsedCells();
+                boundsDirty = false;
+            }
+
+            return usedBounds;
+        }
+    }
+
+    /// <summary>Puts a tile in a cell (null clears it) and asks it for its data.</summary>
+    public void SetTile(CellPosition cell, TileBase? tile)
+    {
+        if (tile is null)
+        {
+            int index = IndexOf(cell);
+            if (index < 0 || tiles[index] is null)
+            {
+                return;
+            }
+
+            bool wasSolid = data[index].ColliderType != TileColliderType.None;
+            tiles[index] = null;
+            data[index] = default;
+            tileCount--;
+            boundsDirty = true;
+            Version++;
+            if (wasSolid)
+            {
+                ShapeVersion++;
+            }
+
+            return;
+        }
+
+        int slot = IndexOf(cell);
+        if (slot < 0)
+        {
+            Grow(cell);
+            slot = IndexOf(cell);
+        }
+
+        if (tiles[slot] is null)
+        {
+            tileCount++;
+            boundsDirty = true;
+        }
+
+        tiles[slot] = tile;
+        Query(cell, slot);
+        Version++;
+    }
+
+    public TileBase? GetTile(CellPosition cell)
+    {
+        int index = IndexOf(cell);
+        return index < 0 ? null : tiles[index];
+    }
+
+    public T? GetTile<T>(CellPosition cell)
+        where T : TileBase => GetTile(cell) as T;
+
+    public bool HasTile(CellPosition cell) => GetTile(cell) is not null;
+
+    /// <summary>The data the cell's tile filled in at its last refresh; blank data for an empty cell.</summary>
+    public TileData GetTileData(CellPosition cell)
+    {
+        int index = IndexOf(cell);
+        return index < 0 || tiles[index] is null ? TileData.Blank : data[index];
+    }
+
+    /// <summary>Asks the cell's tile for its data again.</summary>
+    public void RefreshTile(CellPosition cell)
+    {
+        int index = IndexOf(cell);
+        if (index >= 0 && tiles[index] is not null)
+        {
+            Query(cell, index);
+            Version++;
+        }
+    }
+
+    /// <summary>Asks every tile for its data again, row by row from the bottom left.</summary>
+    public void RefreshAllTiles()
+    {
+        for (int y = storage.YMin; y < storage.YMax; y++)
+        {
+            for (int x = storage.XMin; x < storage.XMax; x++)
+            {
+                int index = ((y - storage.YMin) * storage.Width) + (x - storage.XMin);
+                if (tiles[index] is not null)
+                {
+                    Query(new CellPosition(x, y), index);
+                }
+            }
+        }
+
+        Version++;
+    }
+
+    public void ClearAllTiles()
+    {
+        Array.Clear(tiles);
+        Array.Clear(data);
+        tileCount = 0;
+        boundsDirty = true;
+        Version++;
+        ShapeVersion++;
+    }
+
+    /// <summary>The lower-left corner of a cell in world units.</summary>
+    public Vector2 CellToWorld(CellPosition cell) => Origin + new Vector2(cell.X, cell.Y);
+
+    public Vector2 GetCellCenterWorld(CellPosition cell) => CellToWorld(cell) + new Vector2(0.5f, 0.5f);
+
+    /// <summary>The cell holding a world point.</summary>
+    public CellPosition WorldToCell(Vector2 world)
+    {
+        Vector2 local = world - Origin;
+        return new CellPosition((int)MathF.Floor(local.X), (int)MathF.Floor(local.Y));
+    }
+
+    /// <summary>The map's origin (cell (0, 0)'s lower-left corner) in world sub-units.</summary>
+    internal (int X, int Y) OriginSubUnits
+    {
+        get
+        {
+            Vector2 origin = Origin;
+            return (SubUnits.FromUnits(origin.X), SubUnits.FromUnits(origin.Y));
+        }
+    }
+
+    internal CellBounds Storage => storage;
+
+    /// <summary>The collider of a cell inside <see cref="Storage"/>; none when the cell has no tile.</summary>
+    internal TileColliderType ColliderAt(int x, int y)
+    {
+        int index = ((y - storage.YMin) * storage.Width) + (x - storage.XMin);
+        return tiles[index] is null ? TileColliderType.None : data[index].ColliderType;
+    }
+
+    private Vector2 Origin => Transform.Position;
+
+    private void Query(CellPosition cell, int index)
+    {
+        TileColliderType before = data[index].ColliderType;
+        TileData filled = TileData.Blank;
+        tiles[index]!.GetTileData(cell, this, ref filled);
+        data[index] = filled;
+        if (filled.ColliderType != before)
+        {
+            ShapeVersion++;
+        }
+    }
+
+    private int IndexOf(CellPosition cell) =>
+        storage.Contains(cell) ? ((cell.Y - storage.YMin) * storage.Width) + (cell.X - storage.XMin) : -1;
+
+    // Grows by as much again on the side that needs room, so filling a map cell by cell copies little.
+    private void Grow(CellPosition cell)
+    {
+        CellBounds grown;
+        if (storage.IsEmpty)
+        {
+            grown = new CellBounds(cell.X - 8, cell.Y - 8, 16, 16);
+        }
+        else
+        {
+            int xMin = cell.X < storage.XMin ? cell.X - storage.Width : storage.XMin;
+            int xMax = cell.X >= storage.XMax ? cell.X + 1 + storage.Width : storage.XMax;
+            int yMin = cell.Y < storage.YMin ? cell.Y - storage.Height : storage.YMin;
+            int yMax = cell.Y >= storage.YMax ? cell.Y + 1 + storage.Height : storage.YMax;
+            grown = CellBounds.FromMinMax(xMin, yMin, xMax, yMax);
+        }
+
+        var newTiles = new TileBase?[grown.CellCount];
+        var newData = new TileData[grown.CellCount];
+        for (int y = storage.YMin; y < storage.YMax; y++)
+        {
+            int from = (y - storage.YMin) * storage.Width;
+            int to = ((y - grown.YMin) * grown.Width) + (storage.XMin - grown.XMin);
+            Array.Copy(tiles, from, newTiles, to, storage.Width);
+            Array.Copy(data, from, newData, to, storage.Width);
+        }
+
+        tiles = newTiles;
+        data = newData;
+        storage = grown;
+    }
+
+    private CellBounds MeasureUsedCells()
+    {
+        int xMin = int.MaxValue, yMin = int.MaxValue, xMax = int.MinValue, yMax = int.MinValue;
+        for (int y = storage.YMin; y < storage.YMax; y++)
+        {
+            for (int x = storage.XMin; x < storage.XMax; x++)
+            {
+                if (tiles[((y - storage.YMin) * storage.Width) + (x - storage.XMin)] is not null)
+                {
+                    xMin = Math.Min(xMin, x);
+                    yMin = Math.Min(yMin, y);
+                    xMax = Math.Max(xMax, x + 1);
+                    yMax = Math.Max(yMax, y + 1);
+                }
+            }
+        }
+
+        return xMin == int.MaxValue ? default : CellBounds.FromMinMax(xMin, yMin, xMax, yMax);
+    }
+}
