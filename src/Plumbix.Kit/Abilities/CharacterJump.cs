@@ -39,7 +39,8 @@ public class CharacterJump : CharacterAbility
     public void JumpStart()
     {
         JumpHeld = true;
-        bufferSteps = Math.Max(1, ToSteps(JumpBufferTime));
+        // The press step and the landing step both count, hence the one extra.
+        bufferSteps = ToSteps(JumpBufferTime) + 1;
     }
 
     /// <summary>Lets go of the jump: the rise ends and the apex no longer floats.</summary>

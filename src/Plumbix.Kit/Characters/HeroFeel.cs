@@ -28,7 +28,7 @@ public static class HeroFeel
     public const float MaxFallSpeed = 15f;
 
     /// <summary>Upward speed a jump starts with and keeps while the button is held, for up to <see cref="VariableJumpTime"/>.</summary>
-    public const float JumpSpeed = 11f;
+    public const float JumpSpeed = 12f;
 
     public const float VariableJumpTime = 0.2f;
 
