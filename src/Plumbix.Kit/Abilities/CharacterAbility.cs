@@ -32,6 +32,12 @@ public abstract class CharacterAbility : Behaviour
     /// <summary>Permitted, and the character is alive, unfrozen and not celebrating a win.</summary>
     public virtual bool AbilityAuthorized => AbilityPermitted && Character.CanAct;
 
+    /// <summary>
+    /// Where the ability runs among its character's abilities: lower first, equal ones in the
+    /// order they were added.
+    /// </summary>
+    public virtual int StepOrder => 0;
+
     public bool IsStartFeedbackPlaying => AbilityStartFeedback?.IsPlaying ?? false;
 
     /// <summary>Length of one step in seconds; every ability counts time in whole steps of it.</summary>

@@ -28,6 +28,9 @@ public class CharacterPush : CharacterAbility
 
     public bool TouchingPushable { get; protected set; }
 
+    /// <summary>First of the abilities, so it judges the speed the last move really had, before walking sets a new one.</summary>
+    public override int StepOrder => -100;
+
     public Vector2 RayDirection { get; protected set; }
 
     public Vector2 RayOrigin { get; protected set; }

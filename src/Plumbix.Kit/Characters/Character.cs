@@ -90,7 +90,7 @@ public class Character : Behaviour
     {
         controller = GetComponent<CharacterController2D>();
         abilities.Clear();
-        abilities.AddRange(GetComponents<CharacterAbility>());
+        abilities.AddRange(GetComponents<CharacterAbility>().OrderBy(a => a.StepOrder));
         drivers.Clear();
         drivers.AddRange(GetComponents<ICharacterDriver>());
         componentsFound = true;

@@ -214,24 +214,33 @@ public class CharacterController2D : Actor
 
     private void MoveAcross(float units)
     {
+        int direction = Math.Sign(units);
         horizontalHit = null;
-        if (!MoveX(units, info => horizontalHit = info) || horizontalHit is not { } hit)
+        MoveX(units, info => horizontalHit = info);
+
+        // A move smaller than a sub-unit meets nothing, yet a body leaning on a wall is stopped by it.
+        var wall = horizontalHit?.Hit ?? CollideAt(direction, 0);
+        if (wall is null)
         {
             return;
         }
 
-        if (PushForce > 0 && hit.Hit.GetComponentInParent<Pushable>() is { } pushable
-            && pushable.Push(SubUnits.ToUnits(hit.Remaining) * PushForce) != 0)
+        if (PushForce > 0 && wall.GetComponentInParent<Pushable>() is { } pushable)
         {
-            // The box gave way: follow it as far as it went and keep the walking speed.
-            LastPushed = pushable;
-            MoveXExact(hit.Remaining);
-            return;
+            int left = horizontalHit?.Remaining ?? 0;
+            bool gaveWay = left == 0 ? pushable.CanGiveWay(direction) : pushable.Push(SubUnits.ToUnits(left) * PushForce) != 0;
+            if (gaveWay)
+            {
+                // The box gave way (or is only being leant on so far): follow it and keep the speed.
+                LastPushed = pushable;
+                MoveXExact(left);
+                return;
+            }
         }
 
         speed.X = 0;
-        CollidingLeft = hit.DirectionX < 0;
-        CollidingRight = hit.DirectionX > 0;
+        CollidingLeft = direction < 0;
+        CollidingRight = direction > 0;
     }
 
     private void MoveUpOrDown(float units)

@@ -30,5 +30,8 @@ public class Pushable : Behaviour
     }
 
     /// <summary>Set at start rather than on waking, so the controller may be added after this component.</summary>
+    /// <summary>True when the box is free to move a sub-unit that way (-1 left, 1 right).</summary>
+    public bool CanGiveWay(int direction) => CanBePushed && IsActiveAndEnabled && !Body.TouchesWall(direction);
+
     protected override void Start() => Body.BlocksActors = true;
 }
