@@ -16,6 +16,7 @@ public class Solid : PhysicsBody
     private (int X, int Y) pending;
     private long previousStep = -1;
     private (int X, int Y) previous;
+    private bool moving;
 
     /// <summary>How far the solid moved during the last completed fixed step, in units (what a rider jumping off takes along).</summary>
     public Vector2 LastMove
@@ -49,31 +50,37 @@ public class Solid : PhysicsBody
             return;
         }
 
-        world.CollectActors(actors);
-        riders.Clear();
-        foreach (var actor in actors)
+        // A squish handler may move this solid again; that inner move gets lists of its own.
+        bool nested = moving;
+        var everyone = nested ? new List<Actor>() : actors;
+        var riding = nested ? new List<Actor>() : riders;
+        world.CollectActors(everyone);
+        riding.Clear();
+        foreach (var actor in everyone)
         {
             if (actor.IsRiding(this))
             {
-                riders.Add(actor);
+                riding.Add(actor);
             }
         }
 
         // While it moves, the actors it carries or pushes pass through it and stop only at other solids.
         var outerPusher = world.Pusher;
         world.Pusher = this;
+        moving = true;
         try
         {
-            MoveAxis(world, own, horizontal: true, dx);
-            MoveAxis(world, own, horizontal: false, dy);
+            MoveAxis(world, own, everyone, riding, horizontal: true, dx);
+            MoveAxis(world, own, everyone, riding, horizontal: false, dy);
         }
         finally
         {
             world.Pusher = outerPusher;
+            moving = nested;
         }
     }
 
-    private void MoveAxis(PhysicsWorld world, BoxCollider own, bool horizontal, int amount)
+    private void MoveAxis(PhysicsWorld world, BoxCollider own, List<Actor> actors, List<Actor> riders, bool horizontal, int amount)
     {
         if (amount == 0)
         {

@@ -6,7 +6,8 @@ namespace Plumbix.Engine.Physics;
 /// <summary>
 /// Works out the trigger contacts once per fixed step and reports the changes. A contact is a pair
 /// of overlapping colliders of colliding layers, at least one a trigger and at least one part of an
-/// actor or solid (two fixed colliders never meet), not of the same object or body. Contacts that
+/// actor, not of the same object or body: fixed colliders and solids meet only actors, so a zone
+/// laid over the terrain or a platform's sensor brushing a wall reports nothing. Contacts that
 /// ended are reported first, then new ones, each in order of the pair's collider creation; within
 /// a pair the older collider's object hears first. A collider that was disabled, deactivated or
 /// destroyed ends its contacts in the next step: the other side hears the exit, and so do the
@@ -135,7 +136,7 @@ internal sealed class TriggerTracker
 
     private bool IsContact(in Entry a, in Entry b)
     {
-        if ((!a.IsTrigger && !b.IsTrigger) || (a.Body is null && b.Body is null) || b.Box.IsEmpty)
+        if ((!a.IsTrigger && !b.IsTrigger) || (a.Body is not Actor && b.Body is not Actor) || b.Box.IsEmpty)
         {
             return false;
         }

@@ -20,9 +20,8 @@ public sealed class TilemapCollider : Collider
     private Tilemap? map;
     private int builtVersion = -1;
 
-    public Tilemap Tilemap =>
-        (map is { IsDestroyed: false } ? map : map = GetComponent<Tilemap>())
-        ?? throw new InvalidOperationException($"TilemapCollider on '{Name}' needs a Tilemap on the same object");
+    /// <summary>The tilemap on the same object; without one the collider is empty.</summary>
+    public Tilemap? Tilemap => map is { IsDestroyed: false } ? map : map = GetComponent<Tilemap>();
 
     /// <summary>The merged boxes, in cells of the map, bottom row first.</summary>
     public IReadOnlyList<CellBounds> Rectangles
@@ -90,7 +89,7 @@ public sealed class TilemapCollider : Collider
     internal override bool ContainsPoint(float subX, float subY)
     {
         EnsureBuilt();
-        var (originX, originY) = Tilemap.OriginSubUnits;
+        var (originX, originY) = Origin;
         var cell = new CellPosition((int)MathF.Floor((subX - originX) / SubUnits.PerUnit), (int)MathF.Floor((subY - originY) / SubUnits.PerUnit));
         return area.Contains(cell) && solid[Index(cell.X, cell.Y)];
     }
@@ -121,7 +120,7 @@ public sealed class TilemapCollider : Collider
             return default;
         }
 
-        var (originX, originY) = Tilemap.OriginSubUnits;
+        var (originX, originY) = Origin;
         const int Cell = SubUnits.PerUnit;
         return new SubUnitBox(originX + (cells.XMin * Cell), originY + (cells.YMin * Cell), originX + (cells.XMax * Cell), originY + (cells.YMax * Cell));
     }
@@ -129,7 +128,7 @@ public sealed class TilemapCollider : Collider
     /// <summary>The cells a box covers, clipped to the built area.</summary>
     private CellBounds CellsUnder(in SubUnitBox box)
     {
-        var (originX, originY) = Tilemap.OriginSubUnits;
+        var (originX, originY) = Origin;
         const int Cell = SubUnits.PerUnit;
         int xMin = Math.Max(area.XMin, SubUnits.FloorDiv(box.Left - originX, Cell));
         int yMin = Math.Max(area.YMin, SubUnits.FloorDiv(box.Bottom - originY, Cell));
@@ -138,18 +137,21 @@ public sealed class TilemapCollider : Collider
         return CellBounds.FromMinMax(xMin, yMin, Math.Max(xMin, xMax), Math.Max(yMin, yMax));
     }
 
+    private (int X, int Y) Origin => Tilemap?.OriginSubUnits ?? (0, 0);
+
     private int Index(int x, int y) => ((y - area.YMin) * area.Width) + (x - area.XMin);
 
     private void EnsureBuilt()
     {
         var tilemap = Tilemap;
-        if (builtVersion == tilemap.ShapeVersion)
+        int version = tilemap?.ShapeVersion ?? int.MinValue;
+        if (builtVersion == version)
         {
             return;
         }
 
-        builtVersion = tilemap.ShapeVersion;
-        area = tilemap.CellBounds;
+        builtVersion = version;
+        area = tilemap?.CellBounds ?? default;
         if (solid.Length < area.CellCount)
         {
             solid = new bool[area.CellCount];
@@ -159,7 +161,7 @@ public sealed class TilemapCollider : Collider
         {
             for (int x = area.XMin; x < area.XMax; x++)
             {
-                solid[Index(x, y)] = tilemap.ColliderAt(x, y) != TileColliderType.None;
+                solid[Index(x, y)] = tilemap!.ColliderAt(x, y) != TileColliderType.None;
             }
         }
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Rendering;
+using Plumbix.Engine.Runtime;
+using Plumbix.Engine.Testing;
+using Plumbix.Engine.Tilemaps;
+
+namespace Plumbix.Tests.Tilemaps;
+
+public sealed class TilemapTests : IDisposable
+{
+    private readonly GameHost host = new(new ManualClock()) { ThrowHookErrors = true };
+    private readonly Tilemap map;
+
+    public TilemapTests()
+    {
+        map = new GameObject("map").AddComponent<Tilemap>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void CellsAnywhereAreKeptAndTheBoundsFollowTheTiles()
+    {
+        var tile = new Tile { Art = "tile_meadow_top.svg" };
+        var cells = new[] { new CellPosition(-3, -2), new CellPosition(40, 7), new CellPosition(2, 100), new CellPosition(0, 0) };
+        foreach (var cell in cells)
+        {
+            map.SetTile(cell, tile);
+        }
+
+        Assert.All(cells, cell => Assert.Same(tile, map.GetTile(cell)));
+        Assert.False(map.HasTile(new CellPosition(1, 1)));
+        Assert.Equal(new CellBounds(-3, -2, 44, 103), map.CellBounds);
+
+        map.SetTile(new CellPosition(2, 100), null);
+        map.SetTile(new CellPosition(40, 7), null);
+        Assert.Equal(new CellBounds(-3, -2, 4, 3), map.CellBounds);
+        Assert.Equal(2, map.TileCount);
+        Assert.Equal("tile_meadow_top.svg", map.GetTileData(new CellPosition(0, 0)).Art);
+    }
+
+    [Fact]
+    public void RefreshingAsksTheTilesAgainSoTheyShowTheNewState()
+    {
+        var door = new SwitchTile();
+        TileRows.Paint(map, door, "##", "##");
+        door.Asked.Clear();
+        door.Closed = false;
+        Assert.Equal("closed.svg", map.GetTileData(new CellPosition(0, 0)).Art);
+
+        map.RefreshTile(new CellPosition(1, 1));
+        Assert.Equal("open.svg", map.GetTileData(new CellPosition(1, 1)).Art);
+        Assert.Equal("closed.svg", map.GetTileData(new CellPosition(0, 1)).Art);
+
+        map.RefreshAllTiles();
+        Assert.All(new[] { (0, 0), (1, 0), (0, 1), (1, 1) }, c => Assert.Equal("open.svg", map.GetTileData(new CellPosition(c.Item1, c.Item2)).Art));
+        Assert.Equal(new[] { new CellPosition(1, 1), new(0, 0), new(1, 0), new(0, 1), new(1, 1) }, door.Asked);
+    }
+
+    [Fact]
+    public void TheRendererDrawsTheVisibleCellsTintedThroughTheSharedArt()
+    {
+        var renderer = new HeadlessRenderBackend();
+        host.Renderer = renderer;
+        host.Window = new HeadlessWindow(1280, 720);
+        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.OrthographicSize = 5);
+        camera.Transform.Position = new Vector2(2, 2);
+        map.Transform.Position = new Vector2(1, 1);
+        map.SetTile(new CellPosition(0, 0), new Tile { Art = "tile_meadow_top.svg", Color = new Color(1, 0.5f, 1) });
+        map.SetTile(new CellPosition(1, 0), new Tile { Art = "tile_meadow_inner.svg" });
+        map.SetTile(new CellPosition(60, 0), new Tile { Art = "tile_meadow_inner.svg" });
+        map.GameObject.AddComponent<TilemapRenderer>(r => r.Tint = new Color(0.5f, 1, 1));
+
+        host.RunFrame(GameTime.FixedStep);
+
+        var images = renderer.LastFrame.Where(c => c.Kind == DrawKind.Image).ToList();
+        Assert.Equal(new[] { new Color(0.5f, 0.5f, 1), new Color(0.5f, 1, 1) }, images.Select(c => c.Color));
+
+        // 72 pixels per unit; the first cell's centre (1.5, 1.5) is half a unit left of and below the camera.
+        Assert.Equal(new Rect(640 - 36, 360 + 36, 72, 72), images[0].Destination);
+        Assert.Equal(ArtCache.For(host).Get("tile_meadow_top.svg", 72, 72), images[0].Image);
+    }
+}
