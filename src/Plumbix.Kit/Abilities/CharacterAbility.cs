@@ -46,6 +46,9 @@ public abstract class CharacterAbility : Behaviour
     /// <summary>The player's input; null for AI characters, whose brains call the abilities directly.</summary>
     protected KitInputManager? InputManager => Character.LinkedInputManager;
 
+    /// <summary>An ability added or switched on at run time joins its character's step.</summary>
+    protected override void OnEnable() => GetComponent<Character>()?.NoteComponentsChanged();
+
     /// <summary>Reads input when the character is a player and the ability is authorised.</summary>
     public virtual void EarlyProcessAbility()
     {

@@ -36,12 +36,22 @@ public class CharacterCrouch : CharacterAbility
         var state = Character.MovementState;
         bool canCrouch = Controller.IsGrounded && state is CharacterMovementState.Idle or CharacterMovementState.Walking
             or CharacterMovementState.Running or CharacterMovementState.Crouching or CharacterMovementState.Crawling;
-        if (CrouchHeld && canCrouch)
+        bool stayLow = CrouchHeld && canCrouch;
+        if (stayLow)
         {
             Shrink();
+        }
+        else if (shrunk && !TryStandUp())
+        {
+            // No room for the head: it stays low until it is out from under the ceiling.
+            stayLow = canCrouch;
+        }
+
+        if (stayLow)
+        {
             Character.ChangeMovementState(Controller.Speed.X != 0 ? CharacterMovementState.Crawling : CharacterMovementState.Crouching);
         }
-        else if ((IsCrouched || shrunk) && TryStandUp() && IsCrouched)
+        else if (IsCrouched)
         {
             Character.ChangeMovementState(CharacterMovementState.Idle);
         }

@@ -29,6 +29,9 @@ public class AiBrain : Behaviour, ICharacterDriver
     public Character Character => character ??= GetComponent<Character>()
         ?? throw new InvalidOperationException($"the AiBrain on '{Name}' needs a Character on its object");
 
+    /// <summary>A brain added at run time joins its character's step.</summary>
+    protected override void OnEnable() => GetComponent<Character>()?.NoteComponentsChanged();
+
     /// <summary>Adds a state; the first one added is where the brain starts.</summary>
     public AiState AddState(AiState state)
     {

@@ -96,6 +96,9 @@ public class Character : Behaviour
         componentsFound = true;
     }
 
+    /// <summary>An ability or driver joined or left: the lists are gathered again before the next step.</summary>
+    internal void NoteComponentsChanged() => componentsFound = false;
+
     public void ChangeMovementState(CharacterMovementState next)
     {
         if (next == MovementState)

@@ -18,8 +18,17 @@ public class CharacterController2D : Actor
     private Vector2 speed;
     private int? platformMask;
     private bool hasCharacter;
+    private readonly Action<CollisionInfo> noteHorizontalHit;
+    private readonly Action<CollisionInfo> noteVerticalHit;
     private CollisionInfo? horizontalHit;
     private CollisionInfo? verticalHit;
+
+    public CharacterController2D()
+    {
+        // Made once, so a step allocates nothing.
+        noteHorizontalHit = info => horizontalHit = info;
+        noteVerticalHit = info => verticalHit = info;
+    }
 
     /// <summary>Tiles per second; y up.</summary>
     public Vector2 Speed => speed;
@@ -216,7 +225,7 @@ public class CharacterController2D : Actor
     {
         int direction = Math.Sign(units);
         horizontalHit = null;
-        MoveX(units, info => horizontalHit = info);
+        MoveX(units, noteHorizontalHit);
 
         // A move smaller than a sub-unit meets nothing, yet a body leaning on a wall is stopped by it.
         var wall = horizontalHit?.Hit ?? CollideAt(direction, 0);
@@ -246,7 +255,7 @@ public class CharacterController2D : Actor
     private void MoveUpOrDown(float units)
     {
         verticalHit = null;
-        if (!MoveY(units, info => verticalHit = info) || verticalHit is not { } hit)
+        if (!MoveY(units, noteVerticalHit) || verticalHit is not { } hit)
         {
             return;
         }

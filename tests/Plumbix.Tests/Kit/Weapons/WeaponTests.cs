@@ -32,7 +32,6 @@ public sealed class WeaponTests : IDisposable
     {
         var gated = hero.GameObject.AddComponent<GatedHandleWeapon>(g => g.Allowed = allowed);
         GameObject.Destroy(hero.FindAbility<CharacterHandleWeapon>());
-        hero.RefreshComponents();
 
         stage.Hold(Key.X);
         stage.Run();
