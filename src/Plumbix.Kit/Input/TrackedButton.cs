@@ -1,0 +1,77 @@
+namespace Plumbix.Kit.Input;
+
+/// <summary>
+/// One button's press as two views. The frame view changes once per frame. The step view is what
+/// fixed-step code sees: a press or release made in a frame that ran no fixed step is kept until
+/// the next step, and a frame with two steps shows its press to the first of them only.
+/// </summary>
+public sealed class TrackedButton
+{
+    private bool held;
+    private bool pendingDown;
+    private bool pendingUp;
+
+    public TrackedButton(InputButton id)
+    {
+        Id = id;
+    }
+
+    public InputButton Id { get; }
+
+    public ButtonState FrameState { get; private set; }
+
+    public ButtonState StepState { get; private set; }
+
+    public bool IsHeldInFrame => held;
+
+    /// <summary>Records what the devices hold in a new frame.</summary>
+    public void UpdateFrame(bool heldNow)
+    {
+        FrameState = (held, heldNow) switch
+        {
+            (false, true) => ButtonState.Down,
+            (true, true) => ButtonState.Pressed,
+            (true, false) => ButtonState.Up,
+            _ => ButtonState.Off,
+        };
+        held = heldNow;
+        if (FrameState == ButtonState.Down)
+        {
+            // A release followed by a new press before any step: the step sees one press, still held.
+            pendingDown = true;
+            pendingUp = false;
+        }
+        else if (FrameState == ButtonState.Up)
+        {
+            pendingUp = true;
+        }
+    }
+
+    /// <summary>Moves the step view on at the start of a fixed step.</summary>
+    public void BeginStep()
+    {
+        if (pendingDown)
+        {
+            pendingDown = false;
+            StepState = ButtonState.Down;
+        }
+        else if (pendingUp)
+        {
+            pendingUp = false;
+            StepState = ButtonState.Up;
+        }
+        else
+        {
+            StepState = held ? ButtonState.Pressed : ButtonState.Off;
+        }
+    }
+
+    /// <summary>Forgets every press, as after a freeze or a scene change.</summary>
+    public void Clear()
+    {
+        pendingDown = false;
+        pendingUp = false;
+        FrameState = held ? ButtonState.Pressed : ButtonState.Off;
+        StepState = FrameState;
+    }
+}

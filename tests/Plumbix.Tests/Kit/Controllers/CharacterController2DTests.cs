@@ -1,0 +1,93 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Input;
+using Plumbix.Engine.Physics;
+using Plumbix.Kit.Characters;
+using Plumbix.Tests.Kit.Characters;
+
+namespace Plumbix.Tests.Kit.Controllers;
+
+public sealed class CharacterController2DTests : IDisposable
+{
+    private readonly KitStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    /// <summary>A ceiling two tiles up whose corner hangs over the hero's head by <paramref name="overlap"/> tiles.</summary>
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.625f, false)]
+    public void ARisingHeadThatClipsACornerSlidesPastItByUpToHalfATile(float overlap, bool getsPast)
+    {
+        stage.Block(-10, -1, 20, 1);
+        float heroRight = HeroFeel.ColliderWidth / 2;
+        stage.Block(heroRight - overlap, 2, 3, 1);
+        var hero = stage.Hero(0, 0);
+        stage.Run();
+
+        stage.Hold(Key.Space);
+        float peak = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            stage.Run();
+            peak = MathF.Max(peak, hero.Transform.Position.Y - (HeroFeel.ColliderHeight / 2));
+        }
+
+        Assert.Equal(getsPast, peak > 2);
+        Assert.Equal(getsPast ? -overlap : 0f, hero.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void AHeroStandingOnAMovingPlatformIsCarriedAndStaysGrounded()
+    {
+        stage.Block(-10, -4, 40, 1);
+        var platform = new GameObject("platform", stage.Host) { Layer = KitStage.GroundLayer };
+        platform.Transform.Position = new Vector2(0, -0.5f);
+        platform.AddComponent<BoxCollider>(b => b.Size = new Vector2(4, 1));
+        var solid = platform.AddComponent<Solid>();
+        platform.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(3f / 60, 1f / 60); });
+        var hero = stage.Hero(0, 0);
+        stage.Run(2);
+        Vector2 start = hero.Transform.Position;
+
+        stage.Run(60);
+
+        Vector2 moved = hero.Transform.Position - start;
+        Assert.Equal(3f, moved.X, 1);
+        Assert.Equal(1f, moved.Y, 1);
+        Assert.True(hero.Controller!.IsGrounded);
+        Assert.Equal(CharacterMovementState.Idle, hero.MovementState);
+    }
+
+    [Fact]
+    public void ACrouchedHeroCrawlsUnderALowCeilingAndStandsOnlyWhenOutOfIt()
+    {
+        stage.Block(-10, -1, 40, 1);
+        stage.Block(2, 0.625f, 3, 2);
+        var hero = stage.Hero(0, 0);
+        stage.Run();
+
+        stage.Hold(Key.Down);
+        stage.Hold(Key.Right);
+        stage.RunUntil(() => hero.Transform.Position.X > 3.5f);
+        Assert.Equal(CharacterMovementState.Crawling, hero.MovementState);
+
+        stage.Release(Key.Down);
+        stage.Run(3);
+        Assert.Equal(CharacterMovementState.Crawling, hero.MovementState);
+
+        stage.RunUntil(() => hero.MovementState == CharacterMovementState.Walking, maxSteps: 120);
+        Assert.True(hero.Transform.Position.X - (HeroFeel.ColliderWidth / 2) >= 5f);
+        Assert.Equal(new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight), hero.Controller!.ColliderSize);
+    }
+
+    private sealed class Mover : Behaviour
+    {
+        public Solid Body { get; set; } = null!;
+
+        public Vector2 PerStep { get; set; }
+
+        protected override void FixedUpdate() => Body.Move(PerStep.X, PerStep.Y);
+    }
+}
