@@ -1,0 +1,65 @@
+namespace Plumbix.Game.Scenes;
+
+/// <summary>
+/// Which terrain picture a solid cell shows, chosen from its neighbours so the ground reads as one
+/// rounded mass: grass on top, outlined sides and corners, plain soil inside, an outlined underside
+/// where the mass overhangs. The level's tilemap and the level preview both draw with this rule.
+/// </summary>
+public static class TerrainArt
+{
+    /// <summary>
+    /// The art name ("tile_meadow_corner_left") for cell (x, y), y up; null for an empty cell.
+    /// Ground beyond the left, right and bottom edges counts as more ground (the world goes on past
+    /// the map); beyond the top is sky. A ledge shows its ends unless it runs into other terrain.
+    /// </summary>
+    public static string? Choose(LevelMap map, int x, int y)
+    {
+        string? piece = map.TerrainAt(x, y) switch
+        {
+            LevelTileKind.Ground => GroundPiece(map, x, y),
+            LevelTileKind.Ledge => LedgePiece(map, x, y),
+            _ => null,
+        };
+        return piece is null ? null : $"tile_{map.Theme}_{piece}";
+    }
+
+    private static string GroundPiece(LevelMap map, int x, int y)
+    {
+        bool left = IsGround(map, x - 1, y);
+        bool right = IsGround(map, x + 1, y);
+        if (!IsGround(map, x, y + 1))
+        {
+            return !left ? "corner_left" : !right ? "corner_right" : "top";
+        }
+
+        if (!IsGround(map, x, y - 1))
+        {
+            return !left ? "bottom_left" : !right ? "bottom_right" : "bottom";
+        }
+
+        return !left ? "side_left" : !right ? "side_right" : "inner";
+    }
+
+    private static string LedgePiece(LevelMap map, int x, int y)
+    {
+        bool left = map.IsSolid(x - 1, y);
+        bool right = map.IsSolid(x + 1, y);
+        return !left ? "platform_left" : !right ? "platform_right" : "platform";
+    }
+
+    // Ledges are drawn over the ground they touch, so ground keeps its own edge beside one.
+    private static bool IsGround(LevelMap map, int x, int y)
+    {
+        if (y >= map.Height)
+        {
+            return false;
+        }
+
+        if (x < 0 || x >= map.Width || y < 0)
+        {
+            return true;
+        }
+
+        return map.TerrainAt(x, y) == LevelTileKind.Ground;
+    }
+}
