@@ -1,0 +1,38 @@
+using Plumbix.Engine.Core;
+using Plumbix.Kit.Input;
+using Plumbix.Kit.Managers;
+
+namespace Plumbix.Game.Level;
+
+/// <summary>Esc or the pad's Start pauses the level and resumes it; the overlay shows while paused.</summary>
+public sealed class PauseControl : Behaviour
+{
+    public GameObject? Overlay { get; set; }
+
+    protected override void Update()
+    {
+        var manager = GameManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        if (KitInputManager.For(Host).IsDown(InputButton.Pause))
+        {
+            manager.TogglePause();
+        }
+
+        if (Overlay is not null && Overlay.ActiveSelf != manager.Paused)
+        {
+            Overlay.SetActive(manager.Paused);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance is { Paused: true } manager)
+        {
+            manager.Unpause();
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Plumbix.Engine.Animation;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Physics;
+using Plumbix.Game.Level;
+using Plumbix.Kit.Checkpoints;
+using Plumbix.Kit.Dialogue;
+using Plumbix.Kit.Zones;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>The level's markers: the start, the finish flag, checkpoints and tutorial signs.</summary>
+internal static class LevelMarkers
+{
+    public static StartPosition Start(LevelPlacement at)
+    {
+        var start = new GameObject("Start");
+        start.Transform.Position = at.Position;
+        return start.AddComponent<StartPosition>();
+    }
+
+    /// <summary>The finish: a flag standing on the ground, with a zone the hero reaches it through.</summary>
+    public static (GameObject Flag, Tr_FinishLevel Zone) Finish(LevelPlacement at, LevelMap map)
+    {
+        float ground = LevelPrefabs.GroundBelow(map, at.Position);
+        var flag = new GameObject("Finish");
+        flag.Transform.Position = new Vector2(at.Position.X, ground + 1f);
+        flag.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(1f, 2f);
+            c.IsTrigger = true;
+        });
+        var zone = flag.AddComponent<Tr_FinishLevel>();
+        var art = LevelArt.Sprite(flag, "finish_flag", new Vector2(1f, 2f), LevelArt.Props);
+        var animator = art.GameObject.AddComponent<Animator>();
+        animator.AddState("idle", StandardClips.Idle());
+        animator.AddState("win", StandardClips.Pulse(loop: true));
+        animator.AddTransition("idle", "win").WhenBool("win", true);
+        animator.SetDefaultState("idle");
+        return (art.GameObject, zone);
+    }
+
+    public static Checkpoint Checkpoint(LevelPlacement at, LevelMap map)
+    {
+        float ground = LevelPrefabs.GroundBelow(map, at.Position);
+        var post = new GameObject($"Checkpoint {at.Id}");
+        post.Transform.Position = new Vector2(at.Position.X, ground + 1f);
+        post.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(1f, 2f);
+            c.IsTrigger = true;
+        });
+        var checkpoint = post.AddComponent<Checkpoint>(c => c.SpawnOffset = new Vector2(0, -0.5f));
+        var art = LevelArt.Sprite(post, "checkpoint", new Vector2(1f, 2f), LevelArt.Props);
+        checkpoint.Activated += _ => art.Art = "checkpoint_on";
+        return checkpoint;
+    }
+
+    public static DialogueZone Dialogue(LevelPlacement at, LevelMap map, DialogueBox box)
+    {
+        var zone = new GameObject($"Dialogue {at.Id}");
+        zone.Transform.Position = at.Position;
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = at.Size;
+            c.IsTrigger = true;
+        });
+        float ground = LevelPrefabs.GroundBelow(map, at.Position);
+        LevelArt.Sprite(zone, "Sign", "dialogue_sign", Vector2.One, new Vector2(0, ground + 0.5f - at.Position.Y), LevelArt.Decor);
+        return zone.AddComponent<DialogueZone>(d =>
+        {
+            d.Lines = [at.Properties.GetString("text")];
+            d.Box = box;
+        });
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Tilemaps;
+using Plumbix.Game.Level;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>Builds a level's ground, its door maps of each colour and its decoration from the checked map.</summary>
+internal static class LevelTerrainBuilder
+{
+    public static void Build(LevelMap map)
+    {
+        var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
+        var tiles = ground.AddComponent<Tilemap>();
+        for (int y = 0; y < map.Height; y++)
+        {
+            for (int x = 0; x < map.Width; x++)
+            {
+                if (TerrainArt.Choose(map, x, y) is string art)
+                {
+                    tiles.SetTile(new CellPosition(x, y), new Tile { Art = art });
+                }
+            }
+        }
+
+        ground.AddComponent<TilemapRenderer>(r => r.SortingLayer = LevelArt.Terrain);
+        ground.AddComponent<TilemapCollider>();
+
+        foreach (var (colorName, cells) in map.Doors)
+        {
+            BuildDoors(Enum.Parse<ButtonsState.Color>(colorName), cells);
+        }
+
+        var decor = new GameObject("Decor");
+        foreach (var (x, y, art) in map.Decor)
+        {
+            var size = art == "bush" ? new Vector2(2f, 1f) : Vector2.One;
+            LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + 0.5f, y + (size.Y / 2f)), LevelArt.Decor);
+        }
+    }
+
+    private static void BuildDoors(ButtonsState.Color color, IReadOnlyList<(int X, int Y)> cells)
+    {
+        string name = color.ToString().ToLowerInvariant();
+        var doors = new GameObject($"Doors {color}") { Layer = GameLayers.Solid };
+        var tiles = doors.AddComponent<Tilemap>();
+        var tile = new DoorTile { Art = $"door_{name}", Closed = $"door_{name}", Open = $"door_{name}_open", color = color };
+        foreach (var (x, y) in cells)
+        {
+            tiles.SetTile(new CellPosition(x, y), tile);
+        }
+
+        doors.AddComponent<TilemapRenderer>(r => r.SortingLayer = LevelArt.Props);
+        doors.AddComponent<TilemapCollider>();
+        doors.AddComponent<DoorTilemap>(d => d.doorColor = color);
+    }
+}
