@@ -126,25 +126,23 @@ public sealed class LocalisationManager : Behaviour
     public static string NameOf(Language language) => (int)language >= 0 && (int)language < Names.Length ? Names[(int)language] : Names[0];
 
     /// <summary>Reads the packaged table and makes it the one every lookup uses.</summary>
-    public static void LoadJSON() => LoadJSON(ReadResource());
+    public static void LoadJSON()
+    {
+        string path = AssetPaths.Resolve(ResourceFile);
+        try
+        {
+            LoadJSON(System.IO.File.ReadAllText(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Install(null, LocalisationTable.Unusable($"it cannot be read ({error.Message})"));
+        }
+    }
 
     /// <summary>Makes <paramref name="text"/> the table; text that is not a table leaves an empty one, logged once.</summary>
     public static void LoadJSON(string? text)
     {
-        fileText = text;
-        var table = LocalisationTable.Parse(text);
-        if (table.Error is not null)
-        {
-            Log.Warning($"localisation: \"{ResourceFile}\" cannot be used: {table.Error}; texts show their identifiers");
-        }
-        else if (table.SkippedEntries > 0)
-        {
-            Log.Warning($"localisation: \"{ResourceFile}\" has {table.SkippedEntries} entries that are not texts; they are left out");
-        }
-
-        itemData = table;
-        Missing.Clear();
-        languageVersion++;
+        Install(text, LocalisationTable.Parse(text));
     }
 
     /// <summary>The text of <paramref name="name"/> in the current language (see the class summary for what a gap shows).</summary>
@@ -285,6 +283,23 @@ public sealed class LocalisationManager : Behaviour
         }
     }
 
+    private static void Install(string? text, LocalisationTable table)
+    {
+        if (table.Error is not null)
+        {
+            Log.Warning($"localisation: \"{ResourceFile}\" cannot be used: {table.Error}; texts show their identifiers");
+        }
+        else if (table.SkippedEntries > 0)
+        {
+            Log.Warning($"localisation: \"{ResourceFile}\" has {table.SkippedEntries} entries that are not texts; they are left out");
+        }
+
+        fileText = text;
+        itemData = table;
+        Missing.Clear();
+        languageVersion++;
+    }
+
     private static void Step(int direction)
     {
         var manager = Instance;
@@ -301,19 +316,5 @@ public sealed class LocalisationManager : Behaviour
 
         int count = manager.usedLang.Count;
         SetLanguage(manager.usedLang[(at + direction + count) % count]);
-    }
-
-    private static string? ReadResource()
-    {
-        string path = AssetPaths.Resolve(ResourceFile);
-        try
-        {
-            return System.IO.File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"localisation: \"{path}\" cannot be read ({error.Message})");
-            return null;
-        }
     }
 }

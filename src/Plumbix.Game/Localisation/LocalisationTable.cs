@@ -41,9 +41,6 @@ public sealed class LocalisationTable
         SkippedEntries = skipped;
     }
 
-    /// <summary>A table with no texts: every lookup misses.</summary>
-    public static LocalisationTable Empty { get; } = new(new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal), null, 0);
-
     /// <summary>Why the text could not be used as a table, or null when it could.</summary>
     public string? Error { get; }
 
@@ -57,7 +54,7 @@ public sealed class LocalisationTable
     {
         if (string.IsNullOrWhiteSpace(json))
         {
-            return Failed("the file is empty");
+            return Unusable("the file is empty");
         }
 
         try
@@ -67,16 +64,20 @@ public sealed class LocalisationTable
                 || !document.RootElement.TryGetProperty(RootMember, out var root)
                 || root.ValueKind != JsonValueKind.Object)
             {
-                return Failed($"it has no \"{RootMember}\" object");
+                return Unusable($"it has no \"{RootMember}\" object");
             }
 
             return FromRoot(root);
         }
         catch (JsonException error)
         {
-            return Failed($"it is not valid JSON ({error.Message})");
+            return Unusable($"it is not valid JSON ({error.Message})");
         }
     }
+
+    /// <summary>An empty table that says why there is no usable one.</summary>
+    public static LocalisationTable Unusable(string reason) =>
+        new(new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal), reason, 0);
 
     public bool TryGet(string identifier, string language, out string text)
     {
@@ -126,7 +127,4 @@ public sealed class LocalisationTable
 
         return new LocalisationTable(texts, null, skipped);
     }
-
-    private static LocalisationTable Failed(string reason) =>
-        new(new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal), reason, 0);
 }

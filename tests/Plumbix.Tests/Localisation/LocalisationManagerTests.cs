@@ -1,4 +1,4 @@
-using Plumbix.Engine.Core;
+using Plumbix.Engine.Assets;
 using Plumbix.Engine.Platform;
 using Plumbix.Game.Localisation;
 using Plumbix.Tests.Storage;
@@ -142,6 +142,27 @@ public sealed class LocalisationManagerTests
         Assert.Equal("language", LocalisationManager.GetValue("language"));
         string line = Assert.Single(log.Warnings);
         Assert.Contains(LocalisationManager.ResourceFile, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_table_file_still_starts_and_says_so_once()
+    {
+        string assets = AssetPaths.Root;
+        using var empty = new TempFolder();
+        using var log = new LogCapture();
+        try
+        {
+            AssetPaths.Root = empty.Path;
+            using var game = new LocalisationGame(stored: "DE", table: null);
+
+            Assert.Equal("hello", LocalisationManager.GetValue("hello"));
+            string line = Assert.Single(log.Warnings);
+            Assert.Contains("cannot be read", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            AssetPaths.Root = assets;
+        }
     }
 
     [Fact]
