@@ -55,10 +55,13 @@ public static class LanguageCodes
         }
 
         string trimmed = code.Trim();
-        if (Enum.TryParse(trimmed, ignoreCase: true, out Language named) && Enum.IsDefined(named) && !trimmed.All(char.IsAsciiDigit))
+        foreach (Language named in Enum.GetValues<Language>())
         {
-            language = named;
-            return true;
+            if (string.Equals(LocalisationManager.NameOf(named), trimmed, StringComparison.OrdinalIgnoreCase))
+            {
+                language = named;
+                return true;
+            }
         }
 
         SystemLanguage system = LanguageDetector.FromLocaleName(trimmed);
