@@ -96,9 +96,9 @@ public sealed class Button : Behaviour
 
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
+            foreach (var behaviour in t.GameObject.Behaviours)
             {
-                if (group.IsActiveAndEnabled && !group.Interactable)
+                if (behaviour is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
                 {
                     return false;
                 }

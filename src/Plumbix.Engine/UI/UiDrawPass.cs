@@ -33,9 +33,11 @@ internal sealed class UiDrawPass : UiTreeWalker
     {
         var button = node.Button;
         button?.DrawLip(renderer, node.RestScreenRect, node.Metrics.ScaleFactor, node.Alpha, button.State);
-        foreach (var graphic in node.Object.GetComponents<Graphic>())
+
+        // The behaviours list itself, not GetComponents: walking every canvas each frame should not allocate.
+        foreach (var behaviour in node.Object.Behaviours)
         {
-            if (graphic.IsActiveAndEnabled)
+            if (behaviour is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 graphic.DrawGraphic(renderer, node.ScreenRect, node.Alpha);
             }

@@ -84,9 +84,9 @@ internal sealed class UiHitCollector : UiTreeWalker
             buttons.Add(new UiButtonSpot(button, node.ScreenRect, node.Clip));
         }
 
-        foreach (var graphic in node.Object.GetComponents<Graphic>())
+        foreach (var behaviour in node.Object.Behaviours)
         {
-            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled)
+            if (behaviour is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic)
             {
                 targets.Add(new UiHitTarget(graphic, current, node.ScreenRect, node.Clip));
             }

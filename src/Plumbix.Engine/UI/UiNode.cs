@@ -52,9 +52,9 @@ internal readonly record struct UiNode(
         float alpha = parentAlpha;
         bool blocks = parentBlocks;
         bool interactable = parentInteractable;
-        foreach (var group in target.GetComponents<CanvasGroup>())
+        foreach (var behaviour in target.Behaviours)
         {
-            if (group.IsActiveAndEnabled)
+            if (behaviour is CanvasGroup { IsActiveAndEnabled: true } group)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
