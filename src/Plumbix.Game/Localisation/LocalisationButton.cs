@@ -5,8 +5,8 @@ namespace Plumbix.Game.Localisation;
 
 /// <summary>
 /// The language switch: its label names the current language in that language, and its two
-/// arrows step through the enabled languages. The arrows are wired crosswise (the "next" arrow
-/// steps back), which is how the screens were laid out.
+/// arrows step through the enabled languages. The handlers are crossed, as the settings screen's
+/// arrows are bound: <see cref="BT_NextLang"/> steps back and <see cref="BT_PrewLang"/> forward.
 /// </summary>
 public sealed class LocalisationButton : Behaviour
 {
