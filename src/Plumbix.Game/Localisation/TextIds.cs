@@ -75,6 +75,7 @@ public static class TextIds
     public const string Later = "later";
     public const string WriteToUs = "writeToUs";
     public const string RateGift = "rateGift";
+    public const string ProgressTitle = "progressTitle";
 
     // Wardrobe and its offers.
     public const string Wardrobe = "wardrobe";
@@ -99,6 +100,10 @@ public static class TextIds
     public const string FreeCoinsText = "freeCoinsText";
     public const string EveryThirdVideo = "everyThirdVideo";
     public const string YouGot = "youGot";
+
+    // The promotion of the maker's other games.
+    public const string TryOurGame = "tryOurGame";
+    public const string PlayNow = "playNow";
 
     // Notifications.
     public const string NotifySpinTitle = "notifySpinTitle";
