@@ -91,12 +91,6 @@ public sealed class LocalisationTable
         return false;
     }
 
-    public bool Contains(string identifier) => texts.ContainsKey(identifier);
-
-    /// <summary>The languages an identifier has a text in (empty for an unknown identifier).</summary>
-    public IReadOnlyCollection<string> LanguagesOf(string identifier) =>
-        texts.TryGetValue(identifier, out var byLanguage) ? byLanguage.Keys : Array.Empty<string>();
-
     private static LocalisationTable FromRoot(JsonElement root)
     {
         var texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
