@@ -44,6 +44,7 @@ public static class LanguageDetector
             "ja" => SystemLanguage.Japanese,
             "ko" => SystemLanguage.Korean,
             "uk" => SystemLanguage.Ukrainian,
+            "be" => SystemLanguage.Belarusian,
             _ => SystemLanguage.Unknown,
         };
     }

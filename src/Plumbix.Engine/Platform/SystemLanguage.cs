@@ -17,4 +17,7 @@ public enum SystemLanguage
     Japanese,
     Korean,
     Ukrainian,
+
+    /// <summary>Not a language of the game's texts; the game shows Russian to its speakers.</summary>
+    Belarusian,
 }

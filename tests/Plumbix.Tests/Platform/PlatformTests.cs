@@ -14,6 +14,7 @@ public sealed class PlatformTests
     [InlineData("tr_TR@euro", SystemLanguage.Turkish)]
     [InlineData("ja_JP", SystemLanguage.Japanese)]
     [InlineData("ko-KR", SystemLanguage.Korean)]
+    [InlineData("be_BY.UTF-8", SystemLanguage.Belarusian)]
     [InlineData("nl_NL", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
     public void LocaleNamesMapToTheGamesLanguages(string locale, SystemLanguage expected) =>
