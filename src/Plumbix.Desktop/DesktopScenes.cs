@@ -1,4 +1,5 @@
 using Plumbix.Engine.Sandbox;
+using Plumbix.Game.Scenes;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Runtime;
 
@@ -14,6 +15,7 @@ public static class DesktopScenes
     {
         // The game's own scenes (menu, levels) are registered here next to the sandbox.
         SandboxScene.Register(host);
+        LevelScenes.Register(host);
     }
 
     /// <summary>The scene asked for on the command line, or the default one when none was asked for or it does not exist.</summary>

@@ -4,6 +4,7 @@ using Plumbix.Engine.Audio;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Localisation;
 
 namespace Plumbix.Desktop;
 
@@ -64,6 +65,10 @@ public static class Program
     /// <summary>The --lang choice reaches the game's texts here; null keeps the player's saved language.</summary>
     private static void ConfigureLanguage(GameHost host, string? language)
     {
+        if (language is not null)
+        {
+            LocalisationManager.StartLanguage = language;
+        }
     }
 
     private static bool HasDisplay() =>

@@ -20,6 +20,9 @@ public sealed class Button : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>False keeps keyboard and gamepad focus away (on-screen controls that the same keys already drive).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The face the looks apply to; the first graphic on this object unless set.</summary>
     public Graphic? TargetGraphic
     {

@@ -58,7 +58,7 @@ internal sealed class UiFocusNavigator
         var screen = ui.Host.ScreenSize;
         foreach (var spot in ui.Hits.Buttons)
         {
-            if (spot.VisibleRect(screen) is Rect visible && spot.Button.IsInteractable() && ui.Hits.ButtonAt(visible.Center) == spot.Button)
+            if (spot.Button.Focusable && spot.VisibleRect(screen) is Rect visible && spot.Button.IsInteractable() && ui.Hits.ButtonAt(visible.Center) == spot.Button)
             {
                 focusable.Add(spot.Button);
                 rects.Add(spot.ScreenRect);

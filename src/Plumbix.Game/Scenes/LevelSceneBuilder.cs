@@ -1,0 +1,164 @@
+using System.Numerics;
+using Plumbix.Engine.Audio;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Physics;
+using Plumbix.Engine.Rendering;
+using Plumbix.Game.Level;
+using Plumbix.Game.Localisation;
+using Plumbix.Game.Progression;
+using Plumbix.Kit.Camera;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Managers;
+using Plumbix.Kit.Sound;
+using RenderCamera = Plumbix.Engine.Rendering.Camera;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>Builds a level scene from its checked map: managers, world, hero, objects, screen layer and music.</summary>
+public sealed class LevelSceneBuilder
+{
+    public const float CameraHalfHeight = 5.5f;
+    public const float BackgroundWidth = 24f;
+    public const float BackgroundHeight = 13.5f;
+
+    private static readonly Color Sky = Color.FromHex("#BDE6FF");
+
+    private readonly LevelMap map;
+
+    public LevelSceneBuilder(LevelMap map) => this.map = map;
+
+    public void Build()
+    {
+        var host = Engine.Runtime.GameHost.RequireCurrent();
+        GameLayers.Configure(PhysicsWorld.For(host));
+        GameServices.Ensure();
+        DialoguePanel.Translate = LocalisationManager.GetValue;
+        if (DataManager.Instance is { } data && LevelMapReader.TryParseSceneName(map.Name, out int stage, out int level))
+        {
+            data.currStage = stage;
+            data.currLevel = level;
+        }
+
+        host.Background = Sky;
+        BuildCamera();
+        BuildBackground();
+        LevelTerrainBuilder.Build(map);
+
+        var start = LevelMarkers.Start(map.Start);
+        LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
+        var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
+        var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
+
+        var run = new GameObject("Level");
+        run.AddComponent<LevelManager>(l =>
+        {
+            l.Bounds = LevelBounds.FromMinMax(Vector2.Zero, map.Size);
+            l.StartCheckpoint = start;
+        });
+        run.AddComponent<ButtonsState>();
+        var tally = run.AddComponent<CheckStarCollected>(t =>
+        {
+            t.flag = flag;
+            t.countStars = countStars;
+        });
+        run.AddComponent<Tr_AutoRespawn>();
+        finish.OnPlayerArrived += _ =>
+        {
+            tally.SaveProgress();
+            tally.SetHeroWin();
+        };
+
+        BuildObjects(dialogue);
+        PlayMusic();
+    }
+
+    private void BuildObjects(Kit.Dialogue.DialogueBox dialogue)
+    {
+        foreach (var at in map.Placements)
+        {
+            switch (at.Class)
+            {
+                case LevelObjectClass.Star:
+                    LevelPrefabs.Star(at);
+                    break;
+                case LevelObjectClass.Crown:
+                    LevelPrefabs.Crown(at);
+                    break;
+                case LevelObjectClass.Box:
+                    LevelPrefabs.Box(at);
+                    break;
+                case LevelObjectClass.Switch:
+                    LevelPrefabs.Switch(at, map);
+                    break;
+                case LevelObjectClass.Platform:
+                    LevelPrefabs.Platform(at);
+                    break;
+                case LevelObjectClass.Enemy:
+                    LevelPrefabs.Enemy(at);
+                    break;
+                case LevelObjectClass.EnemyPit:
+                    LevelPrefabs.EnemyPit(at);
+                    break;
+                case LevelObjectClass.Spikes:
+                    LevelPrefabs.Spikes(at);
+                    break;
+                case LevelObjectClass.Checkpoint:
+                    LevelMarkers.Checkpoint(at, map);
+                    break;
+                case LevelObjectClass.Dialogue:
+                    LevelMarkers.Dialogue(at, map, dialogue);
+                    break;
+                default:
+                    // Start and Finish are built before the rest.
+                    break;
+            }
+        }
+    }
+
+    private void BuildCamera()
+    {
+        var camera = new GameObject("Main Camera") { Tag = RenderCamera.MainCameraTag };
+        camera.Transform.Position = map.Start.Position;
+        camera.AddComponent<RenderCamera>(c =>
+        {
+            c.OrthographicSize = CameraHalfHeight;
+            c.BackgroundColor = Sky;
+        });
+        camera.AddComponent<CameraController>(c =>
+        {
+            c.MinimumZoom = CameraHalfHeight;
+            c.MaximumZoom = CameraHalfHeight;
+            c.Zoom = CameraHalfHeight;
+            c.Offset = new Vector2(0, 1f);
+        });
+    }
+
+    private void BuildBackground()
+    {
+        var sky = new GameObject("Sky");
+        sky.AddComponent<ParallaxLayer>(p => p.Follow = 1f);
+        LevelArt.Sprite(sky, $"bg_{map.Theme}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background);
+
+        var hills = new GameObject("Hills");
+        hills.AddComponent<ParallaxLayer>(p =>
+        {
+            p.Follow = 0.6f;
+            p.Origin = new Vector2(map.Width / 2f, 0);
+        });
+        int copies = (int)MathF.Ceiling(map.Width * 0.4f / BackgroundWidth) + 2;
+        for (int i = 0; i < copies; i++)
+        {
+            float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
+            LevelArt.Sprite(hills, $"Hills {i}", $"bg_{map.Theme}_hills", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills);
+        }
+    }
+
+    private void PlayMusic()
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.PlayBackgroundMusic(AudioClips.Load(map.Music + ".wav"));
+        }
+    }
+}
