@@ -1,0 +1,67 @@
+using Plumbix.Engine.Replays;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Level;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>
+/// Plays a level's recorded solution headlessly, one physics step a frame, and reports the marks
+/// the run earned. The level and the game's rules run exactly as in the window.
+/// </summary>
+public static class LevelReplayRunner
+{
+    /// <summary>How long the run may go on after the replay's last step before it counts as stuck.</summary>
+    public const double GraceSeconds = 3;
+
+    public static LevelReplayResult Run(string level)
+    {
+        string replayPath = LevelScenes.ReplayPath(level);
+        if (!File.Exists(replayPath))
+        {
+            return Failed(level, $"has no replay ({Path.GetFileName(replayPath)})");
+        }
+
+        InputReplay replay;
+        try
+        {
+            replay = InputReplay.Load(replayPath);
+        }
+        catch (InvalidDataException e)
+        {
+            return Failed(level, e.Message);
+        }
+
+        return Run(level, replay);
+    }
+
+    public static LevelReplayResult Run(string level, InputReplay replay)
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        if (!game.Host.Scenes.CanLoad(level))
+        {
+            return Failed(level, "its map does not load (see the log)");
+        }
+
+        var input = new ReplayInputBackend(replay);
+        game.Host.InputBackend = input;
+        game.Host.Scenes.LoadSceneNow(level);
+        bool levelHasCrown = Engine.Core.GameObject.FindObjectsOfType<Tr_Crown>(includeInactive: true).Count > 0;
+
+        int limit = replay.StepCount + (int)(GraceSeconds / HeadlessHost.FrameSeconds);
+        int steps = 0;
+        var tally = CheckStarCollected.instance;
+        while (steps < limit && tally is not { once: true })
+        {
+            game.Step();
+            steps++;
+            tally = CheckStarCollected.instance;
+        }
+
+        return tally is null
+            ? Failed(level, "has no star tally")
+            : new LevelReplayResult(level, tally.once, tally.GetCollectedStarsCount(), tally.GetTotalStarsCount(), levelHasCrown, tally.crownCollected, steps, null);
+    }
+
+    private static LevelReplayResult Failed(string level, string fault) => new(level, false, 0, 0, false, false, 0, fault);
+}

@@ -1,0 +1,87 @@
+using Plumbix.Engine.Input;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Level;
+using Plumbix.Game.Scenes;
+using Plumbix.Kit.Characters;
+
+namespace Plumbix.Tests.Scenes;
+
+[Collection("Global")]
+public sealed class LevelSceneTests : IDisposable
+{
+    private readonly HeadlessHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_hero_runs_takes_a_star_and_the_finish_ends_the_run_once_with_the_win_state()
+    {
+        Load(
+            "..............................",
+            "..S...*...................F...",
+            "##############################");
+        var hero = game.Get<Character>("Hero");
+        float startX = hero.Transform.Position.X;
+
+        game.Input.Press(Key.Right);
+        game.StepSeconds(1);
+        float ran = hero.Transform.Position.X - startX;
+        Assert.InRange(ran, 5.5f, 7.5f);
+        Assert.Equal(1, CheckStarCollected.instance!.GetCollectedStarsCount());
+
+        Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 4));
+        Assert.Equal(CharacterMovementState.Win, hero.MovementState);
+    }
+
+    [Fact]
+    public void After_a_death_the_star_comes_back_and_the_tally_starts_again_one_step_after_the_respawn()
+    {
+        Load(
+            "..............................",
+            "..S...*....^..............F...",
+            "##############################");
+        var tally = CheckStarCollected.instance!;
+        var hero = game.Get<Character>("Hero");
+
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => hero.Condition == CharacterCondition.Dead, maxSeconds: 3));
+        game.Input.Release(Key.Right);
+        Assert.Equal(1, tally.GetCollectedStarsCount());
+        Assert.False(game.IsActive("Star"));
+
+        Assert.True(game.StepUntil(() => hero.Condition == CharacterCondition.Normal, maxSeconds: 2));
+        game.Step(2);
+        Assert.True(game.IsActive("Star"));
+        Assert.Equal(0, tally.GetCollectedStarsCount());
+        Assert.Equal(1, tally.starCount);
+        Assert.InRange(hero.Transform.Position.X, 2f, 3.5f);
+    }
+
+    [Fact]
+    public void A_box_pushed_onto_a_switch_opens_the_door_in_the_way()
+    {
+        Load(
+            "...........................D....",
+            "...............#...........D....",
+            "..S..B........b#...........D..F.",
+            "################################");
+        var hero = game.Get<Character>("Hero");
+
+        // The box stops against the wall, on the switch; the hero hops the wall and walks through the open door.
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => ButtonsState.instance is { BlueButton: false }, maxSeconds: 6));
+        game.StepSeconds(0.5);
+        game.Input.Press(Key.Space);
+        game.StepSeconds(0.3);
+        game.Input.Release(Key.Space);
+        Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 6));
+        Assert.True(hero.Transform.Position.X > 28);
+    }
+
+    private void Load(params string[] rows)
+    {
+        var map = AsciiLevel.Read("Level_9_9", rows);
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Load(map.Name);
+    }
+}
