@@ -21,6 +21,7 @@ public static partial class CommandLine
         "  --lang CODE         language of the texts, e.g. en, de, pt-BR",
         "  --frames N          quit after N frames",
         "  --screenshot FILE   save the last frame as a PNG file at exit",
+        "  --record            record a level's inputs; finishing it saves LEVEL.replay in the data directory",
         "  --help              show this text and quit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -41,10 +42,15 @@ public static partial class CommandLine
                 return Fail(options, $"{flag} is given more than once");
             }
 
-            if (flag is "--help" or "--fullscreen")
+            if (flag is "--help" or "--fullscreen" or "--record")
             {
                 help |= flag == "--help";
-                options = flag == "--fullscreen" ? options with { Fullscreen = true } : options;
+                options = flag switch
+                {
+                    "--fullscreen" => options with { Fullscreen = true },
+                    "--record" => options with { Record = true },
+                    _ => options,
+                };
                 continue;
             }
 

@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Record the inputs of the level played, for its replay.</summary>
+    public bool Record { get; init; }
+
     /// <summary>PNG written from the last frame at exit.</summary>
     public string? ScreenshotPath { get; init; }
 }

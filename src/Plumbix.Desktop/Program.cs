@@ -5,6 +5,7 @@ using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Scenes;
 
 namespace Plumbix.Desktop;
 
@@ -48,7 +49,13 @@ public static class Program
             ConfigureAudio(host);
             ConfigureLanguage(host, options.Language);
             DesktopScenes.Register(host);
-            host.Scenes.LoadSceneNow(DesktopScenes.ResolveStartScene(host, options.Scene));
+            string start = DesktopScenes.ResolveStartScene(host, options.Scene);
+            host.Scenes.LoadSceneNow(start);
+            if (options.Record)
+            {
+                ReplayRecording.Begin(host, start);
+            }
+
             return new FrameLoop(host, window, options).Run();
         }
         catch (Exception e)

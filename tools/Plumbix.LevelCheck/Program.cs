@@ -3,19 +3,37 @@ using Plumbix.Game.Scenes;
 
 namespace Plumbix.LevelCheck;
 
-/// <summary>Plays every level's replay headlessly and says which levels still reach all three marks.</summary>
+/// <summary>
+/// Plays every level's replay headlessly and says which levels still reach all three marks.
+/// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         Log.MinimumLevel = LogLevel.Warning;
         Log.WriteToFile = false;
-        var levels = args.Length > 0 ? args : LevelScenes.Available();
+        int traceEvery = 0;
+        var named = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--trace" && i + 1 < args.Length && int.TryParse(args[i + 1], out int every))
+            {
+                traceEvery = every;
+                i++;
+            }
+            else
+            {
+                named.Add(args[i]);
+            }
+        }
+
+        var levels = named.Count > 0 ? named : LevelScenes.Available();
         int passed = 0;
         int failed = 0;
         foreach (string level in levels)
         {
-            var result = LevelReplayRunner.Run(level);
+            var result = LevelReplayRunner.Run(level, line => Console.WriteLine($"  {line}"), traceEvery);
             Console.WriteLine(result.Describe());
             if (result.AllMarks)
             {

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
+using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Scenes;
 
@@ -13,7 +15,7 @@ public static class LevelReplayRunner
     /// <summary>How long the run may go on after the replay's last step before it counts as stuck.</summary>
     public const double GraceSeconds = 3;
 
-    public static LevelReplayResult Run(string level)
+    public static LevelReplayResult Run(string level, Action<string>? trace = null, int traceEvery = 0)
     {
         string replayPath = LevelScenes.ReplayPath(level);
         if (!File.Exists(replayPath))
@@ -31,10 +33,11 @@ public static class LevelReplayRunner
             return Failed(level, e.Message);
         }
 
-        return Run(level, replay);
+        return Run(level, replay, trace, traceEvery);
     }
 
-    public static LevelReplayResult Run(string level, InputReplay replay)
+    /// <summary>Plays <paramref name="replay"/>; with a trace, every <paramref name="traceEvery"/> steps a line tells where the hero is.</summary>
+    public static LevelReplayResult Run(string level, InputReplay replay, Action<string>? trace = null, int traceEvery = 0)
     {
         using var game = new HeadlessHost();
         LevelScenes.Register(game.Host);
@@ -56,11 +59,30 @@ public static class LevelReplayRunner
             game.Step();
             steps++;
             tally = CheckStarCollected.instance;
+            if (trace is not null && traceEvery > 0 && steps % traceEvery == 0)
+            {
+                trace(Describe(steps, tally));
+            }
         }
 
         return tally is null
             ? Failed(level, "has no star tally")
             : new LevelReplayResult(level, tally.once, tally.GetCollectedStarsCount(), tally.GetTotalStarsCount(), levelHasCrown, tally.crownCollected, steps, null);
+    }
+
+    private static string Describe(int step, CheckStarCollected? tally)
+    {
+        var hero = LevelManager.Instance?.FirstPlayer;
+        if (hero is null)
+        {
+            return $"step {step}: no hero";
+        }
+
+        var at = hero.Transform.Position;
+        var body = hero.Controller;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"step {step}: hero ({at.X:F2}, {at.Y:F2}) {hero.MovementState} {hero.Condition}{(body is { IsGrounded: true } ? " grounded" : string.Empty)} speed ({body?.Speed.X ?? 0:F1}, {body?.Speed.Y ?? 0:F1}) stars {tally?.GetCollectedStarsCount() ?? 0}/{tally?.starCount ?? 0} crown {(tally is { crownCollected: true } ? 1 : 0)}");
     }
 
     private static LevelReplayResult Failed(string level, string fault) => new(level, false, 0, 0, false, false, 0, fault);

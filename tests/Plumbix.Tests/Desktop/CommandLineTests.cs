@@ -4,12 +4,13 @@ namespace Plumbix.Tests.Desktop;
 
 public sealed class CommandLineTests
 {
-    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--help" };
+    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--help" };
 
     public static TheoryData<string[], DesktopOptions> ValidCases => new()
     {
         { Array.Empty<string>(), new DesktopOptions() },
         { new[] { "--size", "1920x1080", "--fullscreen" }, new DesktopOptions { Width = 1920, Height = 1080, Fullscreen = true } },
+        { new[] { "--scene", "Level_1_2", "--record" }, new DesktopOptions { Scene = "Level_1_2", Record = true } },
         {
             new[] { "--frames", "120", "--screenshot", "/tmp/out/shot.png", "--data-dir", "/tmp/out" },
             new DesktopOptions { Frames = 120, ScreenshotPath = "/tmp/out/shot.png", DataDirectory = "/tmp/out" }
