@@ -18,6 +18,9 @@ public sealed class HeroLook : Behaviour
     public const float EyeLookOffset = 0.08f;
     public const float BlinkEverySeconds = 3.2f;
     public const float BlinkSeconds = 0.12f;
+    public const float WinHopHeight = 0.35f;
+    public const float WinHopsPerSecond = 2.2f;
+    public const float BodyRestHeight = 0.06f;
 
     public Transform? Body { get; set; }
 
@@ -50,6 +53,12 @@ public sealed class HeroLook : Behaviour
         {
             float k = now < squashUntil ? SquashAmount * squashSign : 0f;
             Body.LocalScale = new Vector2(1f - k, 1f + k);
+
+            // The win: happy hops on the spot while the flag waves.
+            float hop = character is { MovementState: CharacterMovementState.Win }
+                ? WinHopHeight * MathF.Abs(MathF.Sin((float)now * MathF.PI * WinHopsPerSecond))
+                : 0f;
+            Body.LocalPosition = new Vector2(0, BodyRestHeight + hop);
         }
 
         if (Eyes is not null && character is not null)

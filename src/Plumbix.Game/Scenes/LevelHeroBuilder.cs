@@ -38,7 +38,7 @@ internal static class LevelHeroBuilder
             AddTeleport(hero);
         }
 
-        var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, 0.06f), LevelArt.Characters);
+        var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
         body.Tint = BodyColor();
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
         hero.AddComponent<HeroLook>(look =>
