@@ -79,7 +79,7 @@ public sealed class TilemapTests : IDisposable
         Assert.Equal(new[] { new Color(0.5f, 0.5f, 1), new Color(0.5f, 1, 1) }, images.Select(c => c.Color));
 
         // 72 pixels per unit; the first cell's centre (1.5, 1.5) is half a unit left of and below the camera.
-        Assert.Equal(new Rect(640 - 36, 360 + 36, 72, 72), images[0].Destination);
+        Assert.Equal(new Rect(640 - 72, 360, 72, 72), images[0].Destination);
         Assert.Equal(ArtCache.For(host).Get("tile_meadow_top.svg", 72, 72), images[0].Image);
     }
 }
