@@ -133,6 +133,7 @@ public sealed class KitInputManager : EngineSystem
             button.UpdateFrame(InputDetectionActive && AnySourceHolds(button.Id));
         }
 
+        Touch.FrameSampled();
         horizontal = Axis(InputButton.Left, InputButton.Right);
         vertical = Axis(InputButton.Down, InputButton.Up);
     }

@@ -7,7 +7,15 @@ namespace Plumbix.Kit.Input;
 /// </summary>
 public sealed class TrackedButton
 {
+    /// <summary>
+    /// A press waits this many frames without a fixed step at most. High refresh rates leave a
+    /// few step-less frames in a row; a pause leaves hundreds, and a press made on a pause menu
+    /// must not fire when play resumes.
+    /// </summary>
+    public const int MaxFramesBuffered = 8;
+
     private bool held;
+    private int framesSinceStep;
     private bool pendingDown;
     private bool pendingUp;
 
@@ -35,6 +43,12 @@ public sealed class TrackedButton
             _ => ButtonState.Off,
         };
         held = heldNow;
+        if (++framesSinceStep > MaxFramesBuffered)
+        {
+            pendingDown = false;
+            pendingUp = false;
+        }
+
         if (FrameState == ButtonState.Down)
         {
             // A release followed by a new press before any step: the step sees one press, still held.
@@ -50,6 +64,7 @@ public sealed class TrackedButton
     /// <summary>Moves the step view on at the start of a fixed step.</summary>
     public void BeginStep()
     {
+        framesSinceStep = 0;
         if (pendingDown)
         {
             pendingDown = false;
