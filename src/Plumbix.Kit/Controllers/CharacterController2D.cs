@@ -15,11 +15,11 @@ namespace Plumbix.Kit.Controllers;
 /// </summary>
 public class CharacterController2D : Actor
 {
+    private readonly Action<CollisionInfo> noteHorizontalHit;
+    private readonly Action<CollisionInfo> noteVerticalHit;
     private Vector2 speed;
     private int? platformMask;
     private bool hasCharacter;
-    private readonly Action<CollisionInfo> noteHorizontalHit;
-    private readonly Action<CollisionInfo> noteVerticalHit;
     private CollisionInfo? horizontalHit;
     private CollisionInfo? verticalHit;
 
