@@ -94,7 +94,8 @@ public static class PhysicsBench
 
         for (int i = 0; i < Platforms; i++)
         {
-            var platform = Box("platform", new Vector2(8 + (i * 45), 5f), new Vector2(3, 0.5f), trigger: false);
+            // Resting on the ground: sliding ones push the walkers, rising ones lift and carry them.
+            var platform = Box("platform", new Vector2(8 + (i * 45), 3.25f), new Vector2(3, 0.5f), trigger: false);
             platform.GameObject.AddComponent<Platform>(p => p.Vertical = i % 2 == 1);
             platform.GameObject.AddComponent<BoxCollider>(c =>
             {

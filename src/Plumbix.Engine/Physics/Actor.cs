@@ -46,6 +46,28 @@ public class Actor : PhysicsBody
         return FirstEntered(from, to);
     }
 
+    /// <summary>The moving solid this actor rides (the oldest, when it stands on two), or null.</summary>
+    public Solid? FindRiddenSolid()
+    {
+        var own = FindBox();
+        if (own?.World is not { } world)
+        {
+            return null;
+        }
+
+        SubUnitBox box = own.WorldBox;
+        world.CollectBlockers(this, box.Union(box.Offset(0, -1)), blockers);
+        foreach (var candidate in blockers)
+        {
+            if (candidate.Body is Solid solid && solid.FindBox() == candidate && IsRiding(solid))
+            {
+                return solid;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>True when the actor stands on top of the solid (and their layers collide); moving solids carry the actors riding them.</summary>
     public virtual bool IsRiding(Solid solid)
     {

@@ -24,8 +24,8 @@ public class Solid : PhysicsBody
         get
         {
             long completed = Host.Time.InFixedStep ? Host.Time.FixedStepCount - 1 : Host.Time.FixedStepCount;
-            var delta = pendingStep == completed ? pending : previousStep == completed ? previous : (0, 0);
-            return new Vector2(SubUnits.ToUnits(delta.Item1), SubUnits.ToUnits(delta.Item2));
+            (int X, int Y) delta = pendingStep == completed ? pending : previousStep == completed ? previous : (0, 0);
+            return new Vector2(SubUnits.ToUnits(delta.X), SubUnits.ToUnits(delta.Y));
         }
     }
 

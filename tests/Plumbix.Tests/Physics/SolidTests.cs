@@ -27,6 +27,8 @@ public sealed class SolidTests : IDisposable
         var rider = scene.Body<SquishRecorder>("rider", 0.5f, 1.5f);
         var bystander = scene.Body<SquishRecorder>("bystander", 5, 1.5f);
         Assert.True(rider.IsRiding(platform));
+        Assert.Same(platform, rider.FindRiddenSolid());
+        Assert.Null(bystander.FindRiddenSolid());
 
         platform.Move(dx, dy);
 
