@@ -32,6 +32,9 @@ public sealed class TrackedButton
 
     public bool IsHeldInFrame => held;
 
+    /// <summary>Held as the current step sees it (just pressed or still held).</summary>
+    public bool IsHeldInStep => StepState is ButtonState.Down or ButtonState.Pressed;
+
     /// <summary>Records what the devices hold in a new frame.</summary>
     public void UpdateFrame(bool heldNow)
     {
@@ -45,8 +48,8 @@ public sealed class TrackedButton
         held = heldNow;
         if (++framesSinceStep > MaxFramesBuffered)
         {
+            // Only the press goes stale; the release still ends the hold the steps saw.
             pendingDown = false;
-            pendingUp = false;
         }
 
         if (FrameState == ButtonState.Down)
@@ -80,6 +83,25 @@ public sealed class TrackedButton
             StepState = held ? ButtonState.Pressed : ButtonState.Off;
         }
     }
+
+    /// <summary>Takes a recorded step state; the frame view shows the first step of each frame and any later press.</summary>
+    public void ReplayStep(ButtonState state, bool firstStepOfFrame)
+    {
+        StepState = state;
+        held = IsHeldInStep;
+        if (firstStepOfFrame || state == ButtonState.Down)
+        {
+            FrameState = state;
+        }
+    }
+
+    /// <summary>A replayed frame without a step: a press or release shown last frame is over.</summary>
+    public void ReplayFrameWithoutStep() => FrameState = FrameState switch
+    {
+        ButtonState.Down => ButtonState.Pressed,
+        ButtonState.Up => ButtonState.Off,
+        _ => FrameState,
+    };
 
     /// <summary>Forgets every press, as after a freeze or a scene change.</summary>
     public void Clear()
