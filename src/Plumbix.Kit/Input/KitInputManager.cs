@@ -5,10 +5,10 @@ namespace Plumbix.Kit.Input;
 
 /// <summary>
 /// The player's buttons and axes for one host, merged from keyboard, gamepad, the on-screen
-/// touch buttons and any added source. The axes come from the direction buttons (a stick counts
-/// once it leans past half way), so a recording of the buttons replays movement exactly. Button states move on once per frame; code running in a
+/// touch buttons and any added source. Button states move on once per frame; code running in a
 /// fixed step reads the step view, so a press is seen by exactly one step however the frame's
-/// steps fall.
+/// steps fall. The axes come from the direction buttons (a stick counts once it leans past half
+/// way), so a recording of the step views replays movement exactly.
 /// </summary>
 public sealed class KitInputManager : EngineSystem
 {
