@@ -140,7 +140,7 @@ public class CharacterController2D : Actor
         var origin = new Vector2(
             center.X + (MathF.Sign(side) * ((Width / 2) + lookAhead)),
             center.Y - (Height / 2) + SubUnits.Size);
-        return Raycast(origin, -Vector2.UnitY, depth + SubUnits.Size) is not null;
+        return Raycast(origin, new Vector2(0, -1), depth + SubUnits.Size) is not null;
     }
 
     /// <summary>
