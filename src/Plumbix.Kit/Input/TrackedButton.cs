@@ -30,8 +30,6 @@ public sealed class TrackedButton
 
     public ButtonState StepState { get; private set; }
 
-    public bool IsHeldInFrame => held;
-
     /// <summary>Held as the current step sees it (just pressed or still held).</summary>
     public bool IsHeldInStep => StepState is ButtonState.Down or ButtonState.Pressed;
 
