@@ -9,7 +9,7 @@ namespace Plumbix.Kit.Abilities;
 /// </summary>
 public class CharacterHorizontalMovement : CharacterAbility
 {
-    public float WalkSpeed { get; set; } = HeroFeel.RunSpeed;
+    public float MovementSpeed { get; set; } = HeroFeel.RunSpeed;
 
     public float Acceleration { get; set; } = HeroFeel.RunAcceleration;
 
@@ -41,7 +41,7 @@ public class CharacterHorizontalMovement : CharacterAbility
             return;
         }
 
-        float target = HorizontalMovement * WalkSpeed * SpeedFactor();
+        float target = HorizontalMovement * MovementSpeed * SpeedFactor();
         float current = Controller.Speed.X;
         bool speedingUp = target != 0 && (current == 0 || MathF.Sign(target) == MathF.Sign(current)) && MathF.Abs(target) >= MathF.Abs(current);
         float rate = (speedingUp ? Acceleration : Deceleration) * (Controller.IsGrounded ? 1f : AirControl);

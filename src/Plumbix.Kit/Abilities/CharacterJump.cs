@@ -14,6 +14,7 @@ public class CharacterJump : CharacterAbility
     private int bufferSteps;
     private int coyoteSteps;
     private int variableSteps;
+    private float launchSpeed;
 
     public float JumpSpeed { get; set; } = HeroFeel.JumpSpeed;
 
@@ -68,7 +69,7 @@ public class CharacterJump : CharacterAbility
         {
             if (JumpHeld && !Controller.CollidingAbove)
             {
-                Controller.SetVerticalForce(MathF.Max(Controller.Speed.Y, JumpSpeed));
+                Controller.SetVerticalForce(MathF.Max(Controller.Speed.Y, launchSpeed));
                 variableSteps--;
             }
             else
@@ -114,9 +115,13 @@ public class CharacterJump : CharacterAbility
     /// <summary>On the ground or just off it, and not already on the way up from a jump.</summary>
     protected virtual bool CanJumpNow() => coyoteSteps > 0 && variableSteps == 0;
 
+    /// <summary>Leaves the ground; a jump off a moving platform takes the platform's speed along.</summary>
     protected virtual void Jump()
     {
-        Controller.SetVerticalForce(JumpSpeed);
+        var lift = Controller.LiftSpeed();
+        launchSpeed = JumpSpeed + MathF.Max(0, lift.Y);
+        Controller.SetVerticalForce(launchSpeed);
+        Controller.AddHorizontalForce(lift.X);
         variableSteps = ToSteps(VariableJumpTime);
         coyoteSteps = 0;
         bufferSteps = 0;

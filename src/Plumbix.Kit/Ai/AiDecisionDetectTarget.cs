@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plumbix.Engine.Core;
 using Plumbix.Kit.Characters;
 
 namespace Plumbix.Kit.Ai;
@@ -47,8 +46,10 @@ public class AiDecisionDetectTarget : AiDecision
         Vector2 eye = Eye();
         Character? nearest = null;
         float best = Radius;
-        foreach (var candidate in GameObject.FindObjectsOfType<Character>())
+        var live = CharacterRegistry.For(Character.Host).Live;
+        for (int i = 0; i < live.Count; i++)
         {
+            var candidate = live[i];
             if (!IsTarget(candidate))
             {
                 continue;

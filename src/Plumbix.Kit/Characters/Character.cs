@@ -74,7 +74,8 @@ public class Character : Behaviour
     public T? FindAbility<T>()
         where T : CharacterAbility
     {
-        foreach (var ability in Abilities)
+        FindComponents();
+        foreach (var ability in abilities)
         {
             if (ability is T match)
             {
@@ -189,6 +190,10 @@ public class Character : Behaviour
     protected override void Awake() => Facing = InitialFacing;
 
     protected override void Start() => RefreshComponents();
+
+    protected override void OnEnable() => CharacterRegistry.For(Host).Add(this);
+
+    protected override void OnDisable() => CharacterRegistry.For(Host).Remove(this);
 
     protected override void FixedUpdate() => Step();
 

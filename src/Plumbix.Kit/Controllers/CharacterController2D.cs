@@ -15,11 +15,11 @@ namespace Plumbix.Kit.Controllers;
 /// </summary>
 public class CharacterController2D : Actor
 {
+    private readonly Action<CollisionInfo> noteHorizontalHit;
+    private readonly Action<CollisionInfo> noteVerticalHit;
     private Vector2 speed;
     private int? platformMask;
     private bool hasCharacter;
-    private readonly Action<CollisionInfo> noteHorizontalHit;
-    private readonly Action<CollisionInfo> noteVerticalHit;
     private CollisionInfo? horizontalHit;
     private CollisionInfo? verticalHit;
 
@@ -71,6 +71,13 @@ public class CharacterController2D : Actor
 
     public float Height => ColliderSize.Y;
 
+    /// <summary>
+    /// Standing on something, as found at the end of this body's last step (or its last
+    /// teleport): what the abilities of the coming step go by. <see cref="Actor.IsGrounded"/>
+    /// asks the world afresh.
+    /// </summary>
+    public new bool IsGrounded { get; private set; }
+
     public bool CollidingLeft { get; private set; }
 
     public bool CollidingRight { get; private set; }
@@ -105,6 +112,7 @@ public class CharacterController2D : Actor
     {
         speed = Vector2.Zero;
         ClearRemainder();
+        IsGrounded = base.IsGrounded;
     }
 
     /// <summary>Puts the body at a position at once (no collision on the way) and stops it.</summary>
@@ -112,7 +120,11 @@ public class CharacterController2D : Actor
     {
         Transform.Position = position;
         Halt();
+        WasGroundedLastStep = IsGrounded;
     }
+
+    /// <summary>The speed (tiles/s) of the moving solid the body rides, over its last step; zero on still ground.</summary>
+    public Vector2 LiftSpeed() => FindRiddenSolid() is { } solid ? solid.LastMove / GameTime.FixedStepSeconds : Vector2.Zero;
 
     /// <summary>True when the body touches a solid on that side (-1 left, 1 right).</summary>
     public bool TouchesWall(int side) => side != 0 && CollideAt(Math.Sign(side), 0) is not null;
@@ -128,7 +140,7 @@ public class CharacterController2D : Actor
         var origin = new Vector2(
             center.X + (MathF.Sign(side) * ((Width / 2) + lookAhead)),
             center.Y - (Height / 2) + SubUnits.Size);
-        return Raycast(origin, -Vector2.UnitY, depth + SubUnits.Size) is not null;
+        return Raycast(origin, new Vector2(0, -1), depth + SubUnits.Size) is not null;
     }
 
     /// <summary>
@@ -182,7 +194,8 @@ public class CharacterController2D : Actor
             MoveUpOrDown(speed.Y * dt);
         }
 
-        bool grounded = IsGrounded;
+        bool grounded = base.IsGrounded;
+        IsGrounded = grounded;
         if (GravityActive)
         {
             speed.Y = grounded && speed.Y <= 0
@@ -195,7 +208,11 @@ public class CharacterController2D : Actor
 
     public override void Squish(CollisionInfo info) => Squished?.Invoke(info);
 
-    protected override void Start() => hasCharacter = GetComponent<Character>() is not null;
+    protected override void Start()
+    {
+        hasCharacter = GetComponent<Character>() is not null;
+        IsGrounded = base.IsGrounded;
+    }
 
     protected override void FixedUpdate()
     {
@@ -225,10 +242,11 @@ public class CharacterController2D : Actor
     {
         int direction = Math.Sign(units);
         horizontalHit = null;
+        int from = SubUnitPosition.X;
         MoveX(units, noteHorizontalHit);
 
         // A move smaller than a sub-unit meets nothing, yet a body leaning on a wall is stopped by it.
-        var wall = horizontalHit?.Hit ?? CollideAt(direction, 0);
+        var wall = horizontalHit?.Hit ?? (SubUnitPosition.X == from ? CollideAt(direction, 0) : null);
         if (wall is null)
         {
             return;

@@ -5,18 +5,20 @@ namespace Plumbix.Kit.Input;
 
 /// <summary>
 /// The player's buttons and axes for one host, merged from keyboard, gamepad, the on-screen
-/// touch buttons and any added source. The axes come from the direction buttons (a stick counts
-/// once it leans past half way), so a recording of held buttons replays movement exactly. Button states move on once per frame; code running in a
+/// touch buttons and any added source. Button states move on once per frame; code running in a
 /// fixed step reads the step view, so a press is seen by exactly one step however the frame's
-/// steps fall.
+/// steps fall. The axes come from the direction buttons (a stick counts once it leans past half
+/// way), so a recording of the step views replays movement exactly.
 /// </summary>
 public sealed class KitInputManager : EngineSystem
 {
     private readonly TrackedButton[] buttons;
     private readonly List<IKitInputSource> sources = new();
     private long refreshedFrame = -1;
-    private float horizontal;
-    private float vertical;
+    private InputRecording? recording;
+    private InputRecording? replay;
+    private int replayStep;
+    private bool frameHadStep;
 
     public KitInputManager()
     {
@@ -44,25 +46,17 @@ public sealed class KitInputManager : EngineSystem
 
     public TrackedButton PauseButton => Button(InputButton.Pause);
 
-    /// <summary>-1 (left) .. 1 (right).</summary>
-    public float Horizontal
-    {
-        get
-        {
-            Refresh();
-            return horizontal;
-        }
-    }
+    /// <summary>-1 (left) .. 1 (right), from the direction buttons in the caller's view (step or frame).</summary>
+    public float Horizontal => Axis(InputButton.Left, InputButton.Right);
 
     /// <summary>-1 (down) .. 1 (up).</summary>
-    public float Vertical
-    {
-        get
-        {
-            Refresh();
-            return vertical;
-        }
-    }
+    public float Vertical => Axis(InputButton.Down, InputButton.Up);
+
+    /// <summary>True while a recording plays instead of the devices.</summary>
+    public bool IsReplaying => replay is not null;
+
+    /// <summary>True once a replay has given out all its steps; the buttons then read as released.</summary>
+    public bool ReplayFinished => replay is not null && replayStep >= replay.StepCount;
 
     public Vector2 PrimaryMovement => new(Horizontal, Vertical);
 
@@ -102,6 +96,33 @@ public sealed class KitInputManager : EngineSystem
         }
     }
 
+    /// <summary>Starts writing down every fixed step's buttons from the next step on.</summary>
+    public InputRecording StartRecording() => recording = new InputRecording();
+
+    public InputRecording? StopRecording()
+    {
+        var done = recording;
+        recording = null;
+        return done;
+    }
+
+    /// <summary>From the next step on, the steps get the recording's buttons instead of the devices'.</summary>
+    public void StartReplay(InputRecording steps)
+    {
+        replay = steps;
+        replayStep = 0;
+    }
+
+    /// <summary>Gives the buttons back to the devices; what they hold counts as freshly pressed.</summary>
+    public void StopReplay()
+    {
+        replay = null;
+        foreach (var button in buttons)
+        {
+            button.ReplayStep(ButtonState.Off, firstStepOfFrame: true);
+        }
+    }
+
     public override void Attach()
     {
         sources.Insert(0, new KeyboardInputSource(Host.Input));
@@ -112,13 +133,40 @@ public sealed class KitInputManager : EngineSystem
     public override void FixedStep(float dt)
     {
         Refresh();
-        foreach (var button in buttons)
+        if (replay is not null)
         {
-            button.BeginStep();
+            bool first = !frameHadStep;
+            bool finished = ReplayFinished;
+            foreach (var button in buttons)
+            {
+                button.ReplayStep(finished ? ButtonState.Off : replay.StateAt(replayStep, button.Id), first);
+            }
+
+            replayStep = Math.Min(replayStep + 1, replay.StepCount);
         }
+        else
+        {
+            foreach (var button in buttons)
+            {
+                button.BeginStep();
+            }
+        }
+
+        frameHadStep = true;
+        recording?.Append(id => buttons[(int)id].StepState);
     }
 
-    public override void EarlyUpdate() => Refresh();
+    public override void EarlyUpdate()
+    {
+        Refresh();
+        if (replay is not null && !frameHadStep)
+        {
+            foreach (var button in buttons)
+            {
+                button.ReplayFrameWithoutStep();
+            }
+        }
+    }
 
     private void Refresh()
     {
@@ -128,13 +176,18 @@ public sealed class KitInputManager : EngineSystem
         }
 
         refreshedFrame = Host.Time.FrameCount;
+        frameHadStep = false;
+        if (replay is not null)
+        {
+            return;
+        }
+
         foreach (var button in buttons)
         {
             button.UpdateFrame(InputDetectionActive && AnySourceHolds(button.Id));
         }
 
-        horizontal = Axis(InputButton.Left, InputButton.Right);
-        vertical = Axis(InputButton.Down, InputButton.Up);
+        Touch.FrameSampled();
     }
 
     private bool AnySourceHolds(InputButton id)
@@ -152,5 +205,5 @@ public sealed class KitInputManager : EngineSystem
 
     /// <summary>Opposite directions held together cancel out.</summary>
     private float Axis(InputButton negative, InputButton positive) =>
-        (buttons[(int)positive].IsHeldInFrame ? 1f : 0f) - (buttons[(int)negative].IsHeldInFrame ? 1f : 0f);
+        (IsHeld(positive) ? 1f : 0f) - (IsHeld(negative) ? 1f : 0f);
 }

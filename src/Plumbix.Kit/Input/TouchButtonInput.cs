@@ -2,7 +2,8 @@ namespace Plumbix.Kit.Input;
 
 /// <summary>
 /// On-screen buttons: the UI presses and releases them by name ("left", "right", "up", "down",
-/// "jump", "fire" or "shoot", "pause"; any case). A button stays held until released.
+/// "jump", "fire" or "shoot", "pause"; any case). A button stays held until released, and a tap
+/// pressed and released between two frames still reads as held for one frame.
 /// </summary>
 public sealed class TouchButtonInput : IKitInputSource
 {
@@ -19,8 +20,9 @@ public sealed class TouchButtonInput : IKitInputSource
     };
 
     private readonly HashSet<InputButton> held = new();
+    private readonly HashSet<InputButton> tappedSinceFrame = new();
 
-    public bool IsHeld(InputButton button) => held.Contains(button);
+    public bool IsHeld(InputButton button) => held.Contains(button) || tappedSinceFrame.Contains(button);
 
     /// <summary>Holds the named button; false (and nothing held) for a name no button has.</summary>
     public bool Press(string name)
@@ -30,15 +32,22 @@ public sealed class TouchButtonInput : IKitInputSource
             return false;
         }
 
-        held.Add(button);
+        Press(button);
         return true;
     }
 
     public bool Release(string name) => Names.TryGetValue(name, out var button) && held.Remove(button);
 
-    public void Press(InputButton button) => held.Add(button);
+    public void Press(InputButton button)
+    {
+        held.Add(button);
+        tappedSinceFrame.Add(button);
+    }
 
     public void Release(InputButton button) => held.Remove(button);
 
     public void ReleaseAll() => held.Clear();
+
+    /// <summary>The input manager has read this frame's buttons: taps already seen are over.</summary>
+    internal void FrameSampled() => tappedSinceFrame.Clear();
 }

@@ -7,7 +7,15 @@ namespace Plumbix.Kit.Input;
 /// </summary>
 public sealed class TrackedButton
 {
+    /// <summary>
+    /// A press waits this many frames without a fixed step at most. High refresh rates leave a
+    /// few step-less frames in a row; a pause leaves hundreds, and a press made on a pause menu
+    /// must not fire when play resumes.
+    /// </summary>
+    public const int MaxFramesBuffered = 8;
+
     private bool held;
+    private int framesSinceStep;
     private bool pendingDown;
     private bool pendingUp;
 
@@ -22,7 +30,8 @@ public sealed class TrackedButton
 
     public ButtonState StepState { get; private set; }
 
-    public bool IsHeldInFrame => held;
+    /// <summary>Held as the current step sees it (just pressed or still held).</summary>
+    public bool IsHeldInStep => StepState is ButtonState.Down or ButtonState.Pressed;
 
     /// <summary>Records what the devices hold in a new frame.</summary>
     public void UpdateFrame(bool heldNow)
@@ -35,6 +44,12 @@ public sealed class TrackedButton
             _ => ButtonState.Off,
         };
         held = heldNow;
+        if (++framesSinceStep > MaxFramesBuffered)
+        {
+            // Only the press goes stale; the release still ends the hold the steps saw.
+            pendingDown = false;
+        }
+
         if (FrameState == ButtonState.Down)
         {
             // A release followed by a new press before any step: the step sees one press, still held.
@@ -50,6 +65,7 @@ public sealed class TrackedButton
     /// <summary>Moves the step view on at the start of a fixed step.</summary>
     public void BeginStep()
     {
+        framesSinceStep = 0;
         if (pendingDown)
         {
             pendingDown = false;
@@ -65,6 +81,25 @@ public sealed class TrackedButton
             StepState = held ? ButtonState.Pressed : ButtonState.Off;
         }
     }
+
+    /// <summary>Takes a recorded step state; the frame view shows the first step of each frame and any later press.</summary>
+    public void ReplayStep(ButtonState state, bool firstStepOfFrame)
+    {
+        StepState = state;
+        held = IsHeldInStep;
+        if (firstStepOfFrame || state == ButtonState.Down)
+        {
+            FrameState = state;
+        }
+    }
+
+    /// <summary>A replayed frame without a step: a press or release shown last frame is over.</summary>
+    public void ReplayFrameWithoutStep() => FrameState = FrameState switch
+    {
+        ButtonState.Down => ButtonState.Pressed,
+        ButtonState.Up => ButtonState.Off,
+        _ => FrameState,
+    };
 
     /// <summary>Forgets every press, as after a freeze or a scene change.</summary>
     public void Clear()

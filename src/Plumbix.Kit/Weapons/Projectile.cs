@@ -15,6 +15,7 @@ public class Projectile : Behaviour
 {
     private Vector2 direction = Vector2.UnitX;
     private int stepsLeft;
+    private long launchFrame = -1;
 
     /// <summary>Tiles per second.</summary>
     public float Speed { get; set; } = 12f;
@@ -38,6 +39,12 @@ public class Projectile : Behaviour
 
     public bool IsFlying => stepsLeft > 0 && GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// True in the frame the shot was sent off. The press that fired it is still "down" in that
+    /// frame, so code that reacts to a fresh press while the shot flies should skip this frame.
+    /// </summary>
+    public bool LaunchedThisFrame => launchFrame == Host.Time.FrameCount;
+
     /// <summary>Raised with the collider hit and where, before the shot goes inactive.</summary>
     public event Action<Projectile, RaycastHit>? HitSomething;
 
@@ -50,6 +57,7 @@ public class Projectile : Behaviour
         Direction = towards;
         Transform.Position = position;
         stepsLeft = Math.Max(1, (int)MathF.Round(LifeTime / GameTime.FixedStepSeconds));
+        launchFrame = Host.Time.FrameCount;
         GameObject.SetActive(true);
     }
 

@@ -70,6 +70,28 @@ public sealed class CharacterStateTests : IDisposable
     }
 
     [Fact]
+    public void AResetAfterDeathBringsBackALivingIdleCharacterFacingItsStartWay()
+    {
+        stage.Hold(Key.Left);
+        stage.Run(5);
+        stage.Hold(Key.Space);
+        hero.ChangeCondition(CharacterCondition.Dead);
+        stage.Run(30);
+        stage.Devices.ReleaseAll();
+
+        hero.Controller!.Teleport(new Vector2(3, 0.5f));
+        hero.ResetCharacter();
+        stage.Run(30);
+
+        Assert.Equal(CharacterCondition.Normal, hero.Condition);
+        Assert.Equal(CharacterMovementState.Idle, hero.MovementState);
+        Assert.Equal(FacingDirection.Right, hero.Facing);
+        Assert.Equal(3f, hero.Transform.Position.X);
+        Assert.True(hero.Controller.IsGrounded, "no jump left over from before the death");
+        Assert.Same(hero, CharacterRegistry.For(stage.Host).FirstPlayer());
+    }
+
+    [Fact]
     public void WalkingTurnsTheCharacterToFaceItsWay()
     {
         var seen = new List<FacingDirection>();

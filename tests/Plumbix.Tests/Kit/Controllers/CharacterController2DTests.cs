@@ -61,6 +61,15 @@ public sealed class CharacterController2DTests : IDisposable
     }
 
     [Fact]
+    public void AJumpOffARisingPlatformTakesItsLiftAlong()
+    {
+        float stillPeak = PeakOfJumpFromPlatform(liftPerSecond: 0);
+        float risingPeak = PeakOfJumpFromPlatform(liftPerSecond: 3);
+
+        Assert.True(risingPeak > stillPeak + 0.75f, $"still {stillPeak}, rising {risingPeak}");
+    }
+
+    [Fact]
     public void ACrouchedHeroCrawlsUnderALowCeilingAndStandsOnlyWhenOutOfIt()
     {
         stage.Block(-10, -1, 40, 1);
@@ -80,6 +89,35 @@ public sealed class CharacterController2DTests : IDisposable
         stage.RunUntil(() => hero.MovementState == CharacterMovementState.Walking, maxSteps: 120);
         Assert.True(hero.Transform.Position.X - (HeroFeel.ColliderWidth / 2) >= 5f);
         Assert.Equal(new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight), hero.Controller!.ColliderSize);
+    }
+
+    /// <summary>The hero's highest point above its take-off when it jumps from a platform moving up.</summary>
+    private static float PeakOfJumpFromPlatform(float liftPerSecond)
+    {
+        using var run = new KitStage();
+        var platform = new GameObject("platform", run.Host) { Layer = KitStage.GroundLayer };
+        platform.Transform.Position = new Vector2(0, -0.5f);
+        platform.AddComponent<BoxCollider>(b => b.Size = new Vector2(4, 1));
+        var solid = platform.AddComponent<Solid>();
+        var mover = platform.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(0, liftPerSecond / 60); });
+        var hero = run.Hero(0, 0);
+        run.Run(10);
+        float takeOff = hero.Transform.Position.Y;
+        run.Hold(Key.Space);
+        float peak = takeOff;
+        for (int i = 0; i < 60; i++)
+        {
+            if (i == 1)
+            {
+                // The platform stops once the hero has left it: what it gains is only the lift it took along.
+                mover.PerStep = Vector2.Zero;
+            }
+
+            run.Run();
+            peak = MathF.Max(peak, hero.Transform.Position.Y);
+        }
+
+        return peak - takeOff;
     }
 
     private sealed class Mover : Behaviour

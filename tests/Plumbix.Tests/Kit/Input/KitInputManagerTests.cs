@@ -49,6 +49,7 @@ public sealed class KitInputManagerTests : IDisposable
     [InlineData("1:0 0:0 1:0 1:1 1:1", "Down Pressed")]
     [InlineData("1:1 0:0 0:0 0:1", "Down Up")]
     [InlineData("0:1 0:0 0:1", "Off Off")]
+    [InlineData("1:0 1:0 1:0 1:0 1:0 1:0 1:0 1:0 1:0 1:1", "Pressed")]
     public void FixedStepsSeeEveryPressOnce(string frames, string expectedSteps)
     {
         var probe = new GameObject("probe").AddComponent<StepProbe>(p => p.Input = input);
@@ -61,6 +62,17 @@ public sealed class KitInputManagerTests : IDisposable
         }
 
         Assert.Equal(expectedSteps.Split(' ').Select(Enum.Parse<ButtonState>), probe.Seen);
+    }
+
+    [Fact]
+    public void ATouchTappedWithinOneFrameIsStillPressedAndReleased()
+    {
+        Assert.True(input.Touch.Press("fire"));
+        Assert.True(input.Touch.Release("FIRE"));
+        host.RunFrame(0);
+        Assert.Equal(ButtonState.Down, input.State(InputButton.Shoot));
+        host.RunFrame(0);
+        Assert.Equal(ButtonState.Up, input.State(InputButton.Shoot));
     }
 
     [Fact]

@@ -49,10 +49,13 @@ public sealed class WeaponTests : IDisposable
         stage.Run();
 
         var shot = weapon.LastProjectile!;
+        Assert.True(shot.LaunchedThisFrame);
         Assert.Same(hero, shot.Owner);
         Assert.Equal(-Vector2.UnitX, shot.Direction);
         Assert.True(shot.Transform.Position.X < 0);
 
+        stage.Run();
+        Assert.False(shot.LaunchedThisFrame);
         stage.RunUntil(() => !shot.GameObject.ActiveSelf, maxSteps: 60);
         Assert.Equal(-5f, shot.Transform.Position.X, 3);
     }
