@@ -42,9 +42,11 @@ public sealed class InputRecorder : EngineSystem
             return;
         }
 
+        // Only presses carry over: a key that was already down and is let go before the next
+        // step must read as released there, as the game itself sees it.
         foreach (var key in WatchedKeys)
         {
-            if (Host.Input.GetKey(key))
+            if (Host.Input.GetKeyDown(key))
             {
                 sinceLastStep.Add(key);
             }

@@ -122,7 +122,7 @@ internal static class LevelPrefabs
             c.Kind = CharacterKind.Ai;
             c.InitialFacing = FacingDirection.Left;
         });
-        enemy.AddComponent<CharacterHorizontalMovement>(m => m.WalkSpeed = (float)at.Properties.GetFloat("speed", 1.5));
+        enemy.AddComponent<CharacterHorizontalMovement>(m => m.MovementSpeed = (float)at.Properties.GetFloat("speed", 1.5));
         enemy.AddComponent<Tr_Health>();
         enemy.AddComponent<DamageOnTouch>(d =>
         {

@@ -187,7 +187,16 @@ public class Character : Behaviour
         }
     }
 
-    protected override void Awake() => Facing = InitialFacing;
+    protected override void Awake()
+    {
+        Facing = InitialFacing;
+
+        // The input manager must see the first physics step too: made later, it would miss that step's buttons.
+        if (IsPlayer)
+        {
+            KitInputManager.For(Host);
+        }
+    }
 
     protected override void Start() => RefreshComponents();
 

@@ -8,17 +8,13 @@ namespace Plumbix.Kit.Input;
 /// touch buttons and any added source. Button states move on once per frame; code running in a
 /// fixed step reads the step view, so a press is seen by exactly one step however the frame's
 /// steps fall. The axes come from the direction buttons (a stick counts once it leans past half
-/// way), so a recording of the step views replays movement exactly.
+/// way), so the same keys at each step give the same movement however the frames fell.
 /// </summary>
 public sealed class KitInputManager : EngineSystem
 {
     private readonly TrackedButton[] buttons;
     private readonly List<IKitInputSource> sources = new();
     private long refreshedFrame = -1;
-    private InputRecording? recording;
-    private InputRecording? replay;
-    private int replayStep;
-    private bool frameHadStep;
 
     public KitInputManager()
     {
@@ -52,12 +48,6 @@ public sealed class KitInputManager : EngineSystem
     /// <summary>-1 (down) .. 1 (up).</summary>
     public float Vertical => Axis(InputButton.Down, InputButton.Up);
 
-    /// <summary>True while a recording plays instead of the devices.</summary>
-    public bool IsReplaying => replay is not null;
-
-    /// <summary>True once a replay has given out all its steps; the buttons then read as released.</summary>
-    public bool ReplayFinished => replay is not null && replayStep >= replay.StepCount;
-
     public Vector2 PrimaryMovement => new(Horizontal, Vertical);
 
     public static KitInputManager For(GameHost host) => host.Systems.Get<KitInputManager>();
@@ -81,7 +71,7 @@ public sealed class KitInputManager : EngineSystem
 
     public bool IsUp(InputButton id) => State(id) == ButtonState.Up;
 
-    /// <summary>Adds a device (a replay, a second pad); its buttons join the others from the next frame.</summary>
+    /// <summary>Adds a device (a second pad); its buttons join the others from the next frame.</summary>
     public void AddSource(IKitInputSource source) => sources.Add(source);
 
     public bool RemoveSource(IKitInputSource source) => sources.Remove(source);
@@ -96,33 +86,6 @@ public sealed class KitInputManager : EngineSystem
         }
     }
 
-    /// <summary>Starts writing down every fixed step's buttons from the next step on.</summary>
-    public InputRecording StartRecording() => recording = new InputRecording();
-
-    public InputRecording? StopRecording()
-    {
-        var done = recording;
-        recording = null;
-        return done;
-    }
-
-    /// <summary>From the next step on, the steps get the recording's buttons instead of the devices'.</summary>
-    public void StartReplay(InputRecording steps)
-    {
-        replay = steps;
-        replayStep = 0;
-    }
-
-    /// <summary>Gives the buttons back to the devices; what they hold counts as freshly pressed.</summary>
-    public void StopReplay()
-    {
-        replay = null;
-        foreach (var button in buttons)
-        {
-            button.ReplayStep(ButtonState.Off, firstStepOfFrame: true);
-        }
-    }
-
     public override void Attach()
     {
         sources.Insert(0, new KeyboardInputSource(Host.Input));
@@ -133,40 +96,13 @@ public sealed class KitInputManager : EngineSystem
     public override void FixedStep(float dt)
     {
         Refresh();
-        if (replay is not null)
+        foreach (var button in buttons)
         {
-            bool first = !frameHadStep;
-            bool finished = ReplayFinished;
-            foreach (var button in buttons)
-            {
-                button.ReplayStep(finished ? ButtonState.Off : replay.StateAt(replayStep, button.Id), first);
-            }
-
-            replayStep = Math.Min(replayStep + 1, replay.StepCount);
-        }
-        else
-        {
-            foreach (var button in buttons)
-            {
-                button.BeginStep();
-            }
-        }
-
-        frameHadStep = true;
-        recording?.Append(id => buttons[(int)id].StepState);
-    }
-
-    public override void EarlyUpdate()
-    {
-        Refresh();
-        if (replay is not null && !frameHadStep)
-        {
-            foreach (var button in buttons)
-            {
-                button.ReplayFrameWithoutStep();
-            }
+            button.BeginStep();
         }
     }
+
+    public override void EarlyUpdate() => Refresh();
 
     private void Refresh()
     {
@@ -176,11 +112,6 @@ public sealed class KitInputManager : EngineSystem
         }
 
         refreshedFrame = Host.Time.FrameCount;
-        frameHadStep = false;
-        if (replay is not null)
-        {
-            return;
-        }
 
         foreach (var button in buttons)
         {

@@ -82,25 +82,6 @@ public sealed class TrackedButton
         }
     }
 
-    /// <summary>Takes a recorded step state; the frame view shows the first step of each frame and any later press.</summary>
-    public void ReplayStep(ButtonState state, bool firstStepOfFrame)
-    {
-        StepState = state;
-        held = IsHeldInStep;
-        if (firstStepOfFrame || state == ButtonState.Down)
-        {
-            FrameState = state;
-        }
-    }
-
-    /// <summary>A replayed frame without a step: a press or release shown last frame is over.</summary>
-    public void ReplayFrameWithoutStep() => FrameState = FrameState switch
-    {
-        ButtonState.Down => ButtonState.Pressed,
-        ButtonState.Up => ButtonState.Off,
-        _ => FrameState,
-    };
-
     /// <summary>Forgets every press, as after a freeze or a scene change.</summary>
     public void Clear()
     {
