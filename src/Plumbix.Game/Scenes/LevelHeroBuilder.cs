@@ -31,7 +31,7 @@ internal static class LevelHeroBuilder
         hero.AddComponent<CharacterHorizontalMovement>();
         hero.AddComponent<CharacterJump>();
         hero.AddComponent<CharacterCrouch>();
-        hero.AddComponent<CharacterPush>();
+        hero.AddComponent<Tr_CharacterPush>();
         hero.AddComponent<KitHealth>();
         if (teleport)
         {

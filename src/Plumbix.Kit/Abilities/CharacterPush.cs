@@ -35,6 +35,11 @@ public class CharacterPush : CharacterAbility
 
     public Vector2 RayOrigin { get; protected set; }
 
+    /// <summary>
+    /// The kit's own rule: on the ground, touching a pushable and moving, the character pushes;
+    /// otherwise it does not. A game with finer rules (a minimum speed, states that forbid it)
+    /// replaces this step and builds on <see cref="DetectPushable"/>.
+    /// </summary>
     public override void ProcessAbility()
     {
         if (!CanPush || !AbilityAuthorized)
@@ -42,32 +47,19 @@ public class CharacterPush : CharacterAbility
             return;
         }
 
-        if (GroundedOnly && !Controller.IsGrounded)
-        {
-            Controller.PushForce = 0;
-            return;
-        }
-
-        Controller.PushForce = PushForce;
+        bool grounded = Controller.IsGrounded;
+        Controller.PushForce = GroundedOnly && !grounded ? 0 : PushForce;
         TouchingPushable = DetectPushable();
-
-        float speed = MathF.Abs(Controller.Speed.X);
+        bool pushing = grounded && TouchingPushable && Controller.Speed.X != 0;
         var state = Character.MovementState;
-        if (Controller.IsGrounded && TouchingPushable && speed > MinimumPushSpeed && !BlocksPushStart(state) && !IsStartFeedbackPlaying)
+        if (pushing && state is CharacterMovementState.Idle or CharacterMovementState.Walking or CharacterMovementState.Running)
         {
             PlayAbilityStartFeedback();
             Character.ChangeMovementState(CharacterMovementState.Pushing);
         }
-
-        if (Character.MovementState == CharacterMovementState.Pushing && (!TouchingPushable || speed <= MinimumPushSpeed))
+        else if (!pushing && state == CharacterMovementState.Pushing)
         {
             Character.ChangeMovementState(CharacterMovementState.Idle);
-            StopStartFeedback();
-            PlayAbilityStopFeedback();
-        }
-
-        if (Character.MovementState != CharacterMovementState.Pushing && IsStartFeedbackPlaying)
-        {
             StopStartFeedback();
             PlayAbilityStopFeedback();
         }
@@ -98,7 +90,4 @@ public class CharacterPush : CharacterAbility
         var hit = Controller.Raycast(RayOrigin, RayDirection, DetectionLength);
         return hit is { } h && h.Collider.GetComponentInParent<Pushable>() is not null;
     }
-
-    private static bool BlocksPushStart(CharacterMovementState state) => state is CharacterMovementState.Pushing
-        or CharacterMovementState.Jumping or CharacterMovementState.Crouching or CharacterMovementState.Crawling;
 }

@@ -45,7 +45,12 @@ public sealed class KitStage : IDisposable
     }
 
     /// <summary>A hero standing with its feet at (x, feetY), with walking, jumping, crouching, pushing and shooting.</summary>
-    public Character Hero(float x, float feetY, CharacterKind kind = CharacterKind.Player, string name = "hero")
+    public Character Hero(float x, float feetY, CharacterKind kind = CharacterKind.Player, string name = "hero") =>
+        Hero<CharacterPush>(x, feetY, kind, name);
+
+    /// <summary>A hero whose push ability is <typeparamref name="TPush"/> (a game's own pushing rule).</summary>
+    public Character Hero<TPush>(float x, float feetY, CharacterKind kind = CharacterKind.Player, string name = "hero")
+        where TPush : CharacterPush, new()
     {
         var obj = new GameObject(name, Host) { Layer = HeroLayer };
         obj.Transform.Position = new Vector2(x, feetY + (HeroFeel.ColliderHeight / 2));
@@ -55,7 +60,7 @@ public sealed class KitStage : IDisposable
         obj.AddComponent<CharacterHorizontalMovement>();
         obj.AddComponent<CharacterJump>();
         obj.AddComponent<CharacterCrouch>();
-        obj.AddComponent<CharacterPush>();
+        obj.AddComponent<TPush>();
         obj.AddComponent<CharacterHandleWeapon>();
         return character;
     }

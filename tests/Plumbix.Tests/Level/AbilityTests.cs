@@ -1,0 +1,106 @@
+using Plumbix.Engine.Input;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Level;
+using Plumbix.Game.Scenes;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Weapons;
+using Plumbix.Tests.Scenes;
+
+namespace Plumbix.Tests.Level;
+
+[Collection("Global")]
+public sealed class AbilityTests : IDisposable
+{
+    private readonly HeadlessHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Fire_again_while_the_shot_flies_moves_the_hero_there_once_and_shooting_pauses_briefly()
+    {
+        Load(teleport: true,
+            "........................................",
+            "..S...................................F.",
+            "########################################");
+        var hero = game.Get<Character>("Hero");
+        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        float startX = hero.Transform.Position.X;
+
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.True(shot.IsFlying);
+        game.StepSeconds(0.3);
+        float shotX = shot.Transform.Position.X;
+
+        game.Input.Press(Key.X);
+        game.Step();
+        Assert.False(shot.IsFlying);
+        Assert.InRange(hero.Transform.Position.X, shotX - 0.01f, shotX + 0.5f);
+        Assert.True(hero.Transform.Position.X > startX + 3);
+        Assert.False(weapon.canShoot);
+
+        // Holding fire neither teleports again nor, during the pause, fires a new shot.
+        game.Step(3);
+        Assert.False(shot.IsFlying);
+        game.Input.Release(Key.X);
+        game.Tap(Key.X);
+        Assert.False(shot.IsFlying);
+
+        game.StepSeconds(0.1);
+        Assert.True(weapon.canShoot);
+        game.Tap(Key.X);
+        Assert.True(game.Get<ProjectileWeapon>("Hero").LastProjectile!.IsFlying);
+    }
+
+    [Fact]
+    public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_meanwhile()
+    {
+        Load(teleport: true,
+            "........................................",
+            "..S...................................F.",
+            "########################################");
+        var hero = game.Get<Character>("Hero");
+        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        game.Tap(Key.X);
+        game.StepSeconds(0.25);
+        game.Tap(Key.X);
+        Assert.False(weapon.canShoot);
+        hero.GameObject.SetActive(false);
+        game.StepSeconds(0.2);
+        hero.GameObject.SetActive(true);
+        Assert.True(weapon.canShoot);
+    }
+
+    [Fact]
+    public void An_enemy_lured_into_the_pit_dies_once_and_counts_one_star_while_the_hero_walks_through()
+    {
+        Load(teleport: false,
+            "......................................",
+            "..S.........W........E...........F....",
+            "######################################");
+        var tally = CheckStarCollected.instance!;
+        var hero = game.Get<Character>("Hero");
+        Assert.Equal(1, tally.starCount);
+
+        // The enemy sees the hero and follows it back over the pit.
+        game.Input.Press(Key.Right);
+        game.StepSeconds(0.9);
+        game.Input.Release(Key.Right);
+        game.Input.Press(Key.Left);
+        game.StepSeconds(1.2);
+        game.Input.Release(Key.Left);
+        Assert.True(game.StepUntil(() => tally.GetCollectedStarsCount() == 1, maxSeconds: 6));
+        game.StepSeconds(1);
+
+        Assert.Equal(1, tally.GetCollectedStarsCount());
+        Assert.Equal(CharacterCondition.Normal, hero.Condition);
+    }
+
+    private void Load(bool teleport, params string[] rows)
+    {
+        var map = AsciiLevel.Read("Level_9_7", rows);
+        map.Teleport = teleport;
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Load(map.Name);
+    }
+}
