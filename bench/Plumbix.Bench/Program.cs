@@ -6,6 +6,7 @@ public static class Program
     {
         StoreBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);
+        LevelBench.Run(Console.Out);
         return 0;
     }
 }

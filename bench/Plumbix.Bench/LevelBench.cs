@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plumbix.Engine.Logging;
+using Plumbix.Engine.Replays;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Scenes;
+
+namespace Plumbix.Bench;
+
+/// <summary>
+/// For every shipped level: how long building its scene takes, how long its first frame takes
+/// (when its art is rasterised), and the median and p95 of a headless frame of one fixed step
+/// while its replay plays.
+/// </summary>
+public static class LevelBench
+{
+    private const double LoadBudgetMilliseconds = 100;
+    private const double StepBudgetMicroseconds = 200;
+
+    public static void Run(TextWriter output)
+    {
+        var level = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Error;
+        try
+        {
+            foreach (string name in LevelScenes.Available())
+            {
+                Measure(output, name);
+            }
+        }
+        finally
+        {
+            Log.MinimumLevel = level;
+        }
+    }
+
+    private static void Measure(TextWriter output, string name)
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        string replayPath = LevelScenes.ReplayPath(name);
+        var replay = File.Exists(replayPath) ? InputReplay.Load(replayPath) : new InputReplay();
+        game.Host.InputBackend = new ReplayInputBackend(replay);
+
+        long start = Stopwatch.GetTimestamp();
+        game.Host.Scenes.LoadSceneNow(name);
+        double loadMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
+        game.Step();
+        double firstFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        int frames = Math.Max(600, replay.StepCount);
+        var micros = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            start = Stopwatch.GetTimestamp();
+            game.Step();
+            micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        Array.Sort(micros);
+        double median = micros[frames / 2];
+        double p95 = micros[(int)(frames * 0.95)];
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"level.{name}  build {loadMs:0.0} ms (budget {LoadBudgetMilliseconds:0} ms {(loadMs <= LoadBudgetMilliseconds ? "ok" : "OVER")})  first frame {firstFrameMs:0.0} ms  frame median {median:0.0} µs  p95 {p95:0.0} µs  budget {StepBudgetMicroseconds:0} µs  {(p95 <= StepBudgetMicroseconds ? "ok" : "OVER")}"));
+    }
+}
