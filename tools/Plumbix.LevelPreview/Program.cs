@@ -53,8 +53,16 @@ using (var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba
     }
 
     using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-    using var file = File.Create(positional[1]);
-    data.SaveTo(file);
+    try
+    {
+        using var file = File.Create(positional[1]);
+        data.SaveTo(file);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"cannot write {positional[1]}: {e.Message}");
+        return 1;
+    }
 }
 
 Console.WriteLine($"{map.Name}: {map.Width}×{map.Height} tiles → {positional[1]} ({width}×{height} px)");

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Plumbix.Engine.Assets;
+using Plumbix.Game.Scenes;
+
+namespace Plumbix.Tests.Scenes;
+
+/// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled.</summary>
+public sealed class ShippedLevelsTests
+{
+    private static readonly string Folder = AssetPaths.Resolve("levels");
+
+    public static TheoryData<string> Levels()
+    {
+        var names = new TheoryData<string>();
+        foreach (string path in Directory.EnumerateFiles(Folder, "Level_*.tmj").Order())
+        {
+            names.Add(Path.GetFileName(path));
+        }
+
+        return names;
+    }
+
+    [Fact]
+    public void The_levels_folder_holds_maps()
+    {
+        Assert.NotEmpty(Levels());
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_loads_with_its_stars_crown_start_and_finish(string file)
+    {
+        LevelMap level = LevelMapReader.Load(Path.Combine(Folder, file));
+
+        // Enemies that drown in a pit are worth a star as well as the placed ones.
+        int stars = level.All(LevelObjectClass.Star).Count()
+            + level.All(LevelObjectClass.Enemy).Count(e => e.Properties.GetBool("star", true));
+        Assert.InRange(stars, 3, 7);
+        Assert.Single(level.All(LevelObjectClass.Crown));
+        Assert.True(level.Start.Position.X < level.Finish.Position.X, $"{file}: the start lies right of the finish");
+        Assert.True(LevelMapReader.TryParseSceneName(level.Name, out _, out _), $"{file}: not a level scene name");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_exports_from_tiled(string file)
+    {
+        // Tiled is a designer's tool, not a build dependency: machines without it skip this check.
+        if (FindOnPath("tiled") is not string tiled)
+        {
+            return;
+        }
+
+        string output = Path.Combine(Directory.CreateTempSubdirectory("plumbix-levels-").FullName, file);
+        try
+        {
+            var start = new ProcessStartInfo(tiled) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (string argument in new[] { "--export-map", "json", Path.Combine(Folder, file), output })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            start.Environment["QT_QPA_PLATFORM"] = "offscreen";
+            using var process = Process.Start(start)!;
+            string errors = process.StandardError.ReadToEnd();
+            process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(60_000), $"{file}: tiled did not finish");
+            Assert.True(process.ExitCode == 0, $"{file}: tiled failed ({process.ExitCode}): {errors}");
+            Assert.True(new FileInfo(output).Length > 0, $"{file}: tiled wrote nothing");
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(output)!, recursive: true);
+        }
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+}
