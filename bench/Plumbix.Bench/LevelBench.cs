@@ -9,8 +9,8 @@ namespace Plumbix.Bench;
 
 /// <summary>
 /// For every shipped level: how long building its scene takes, how long its first frame takes
-/// (when its art is rasterised), and the median and p95 of a headless frame of one fixed step
-/// while its replay plays.
+/// (when its art is rasterised), and the median and p95 of a headless frame of one fixed step,
+/// without drawing, while its replay plays.
 /// </summary>
 public static class LevelBench
 {
@@ -49,6 +49,8 @@ public static class LevelBench
         game.Step();
         double firstFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
+        // The step budget is for the simulation: drawing is left out (it goes to the GPU in the window).
+        game.Host.Renderer = null;
         int frames = Math.Max(600, replay.StepCount);
         var micros = new double[frames];
         for (int i = 0; i < frames; i++)
@@ -63,6 +65,6 @@ public static class LevelBench
         double p95 = micros[(int)(frames * 0.95)];
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"level.{name}  build {loadMs:0.0} ms (budget {LoadBudgetMilliseconds:0} ms {(loadMs <= LoadBudgetMilliseconds ? "ok" : "OVER")})  first frame {firstFrameMs:0.0} ms  frame median {median:0.0} µs  p95 {p95:0.0} µs  budget {StepBudgetMicroseconds:0} µs  {(p95 <= StepBudgetMicroseconds ? "ok" : "OVER")}"));
+            $"level.{name}  build {loadMs:0.0} ms (budget {LoadBudgetMilliseconds:0} ms {(loadMs <= LoadBudgetMilliseconds ? "ok" : "OVER")})  first frame {firstFrameMs:0.0} ms  step median {median:0.0} µs  p95 {p95:0.0} µs  budget {StepBudgetMicroseconds:0} µs  {(p95 <= StepBudgetMicroseconds ? "ok" : "OVER")}"));
     }
 }
