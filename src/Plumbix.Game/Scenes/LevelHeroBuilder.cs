@@ -33,6 +33,13 @@ internal static class LevelHeroBuilder
         hero.AddComponent<CharacterCrouch>();
         hero.AddComponent<Tr_CharacterPush>();
         hero.AddComponent<KitHealth>();
+        hero.AddComponent<HeroSounds>(sounds =>
+        {
+            sounds.Jump = LevelSounds.Clip("jump");
+            sounds.Land = LevelSounds.Clip("land");
+            sounds.Death = LevelSounds.Clip("death");
+            sounds.Respawn = LevelSounds.Clip("respawn");
+        });
         if (teleport)
         {
             AddTeleport(hero);

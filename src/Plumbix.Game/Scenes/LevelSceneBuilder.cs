@@ -63,8 +63,14 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
+        var winSound = LevelSounds.Clip("win_flag");
         finish.OnPlayerArrived += _ =>
         {
+            if (!tally.once)
+            {
+                SoundManager.Instance?.PlaySound(winSound, flag.Transform.Position);
+            }
+
             tally.SaveProgress();
             tally.SetHeroWin();
         };

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Plumbix.Engine.Assets;
+using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled.</summary>
+[Collection("Global")]
 public sealed class ShippedLevelsTests
 {
     private static readonly string Folder = AssetPaths.Resolve("levels");
@@ -39,6 +41,18 @@ public sealed class ShippedLevelsTests
         Assert.Single(level.All(LevelObjectClass.Crown));
         Assert.True(level.Start.Position.X < level.Finish.Position.X, $"{file}: the start lies right of the finish");
         Assert.True(LevelMapReader.TryParseSceneName(level.Name, out _, out _), $"{file}: not a level scene name");
+        foreach (var sign in level.All(LevelObjectClass.Dialogue))
+        {
+            Assert.True(TextIds.All.Contains(sign.Properties.GetString("text")), $"{file}: {sign.Describe()} names a text the game does not have");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_s_replay_takes_every_star_and_the_crown_and_reaches_the_finish(string file)
+    {
+        var result = LevelReplayRunner.Run(Path.GetFileNameWithoutExtension(file));
+        Assert.True(result.AllMarks, result.Describe());
     }
 
     [Theory]
