@@ -8,24 +8,22 @@ using Plumbix.Engine.UI;
 
 namespace Plumbix.Tests.UI;
 
-/// <summary>A headless host with a window, scripted input and a recording renderer, and helpers to build and poke canvases.</summary>
+/// <summary>The headless host with helpers to build and poke canvases.</summary>
 internal sealed class UiTestBed : IDisposable
 {
-    public const double Frame = 1.0 / 60;
+    public const double Frame = HeadlessHost.FrameSeconds;
 
-    public UiTestBed(int width = 1920, int height = 1080)
-    {
-        Window = new HeadlessWindow(width, height);
-        Host = new GameHost(new ManualClock()) { ThrowHookErrors = true, Renderer = Renderer, Window = Window, InputBackend = Input };
-    }
+    private readonly HeadlessHost game;
 
-    public GameHost Host { get; }
+    public UiTestBed(int width = 1920, int height = 1080) => game = new HeadlessHost(width, height);
 
-    public HeadlessWindow Window { get; }
+    public GameHost Host => game.Host;
 
-    public ScriptedInput Input { get; } = new();
+    public HeadlessWindow Window => game.Window;
 
-    public HeadlessRenderBackend Renderer { get; } = new();
+    public ScriptedInput Input => game.Input;
+
+    public HeadlessRenderBackend Renderer => game.Renderer;
 
     /// <summary>Names of the buttons clicked, in order.</summary>
     public List<string> Clicks { get; } = new();
@@ -61,13 +59,7 @@ internal sealed class UiTestBed : IDisposable
         return cover.AddComponent<Image>(image => image.Color = Color.Ink);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Host.RunFrame(Frame);
-        }
-    }
+    public void Step(int frames = 1) => game.Step(frames);
 
     /// <summary>Where a canvas point (units, y up) is in the window.</summary>
     public Vector2 ScreenPoint(Canvas canvas, Vector2 canvasPoint) => canvas.CanvasToScreen(canvasPoint);
@@ -81,21 +73,9 @@ internal sealed class UiTestBed : IDisposable
         Step();
     }
 
-    public void Tap(Key key)
-    {
-        Input.Press(key);
-        Step();
-        Input.Release(key);
-        Step();
-    }
+    public void Tap(Key key) => game.Tap(key);
 
-    public void Tap(GamepadButton button)
-    {
-        Input.Press(button);
-        Step();
-        Input.Release(button);
-        Step();
-    }
+    public void Tap(GamepadButton button) => game.Tap(button);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => game.Dispose();
 }
