@@ -9,12 +9,11 @@ namespace Plumbix.Game.Scenes;
 /// <summary>The long-lived managers every scene needs, each made once and kept across scene changes.</summary>
 public static class GameServices
 {
-    public static void Ensure()
+    /// <summary>Makes what is missing; returns the data manager, which a scene builder may set up before it wakes.</summary>
+    public static DataManager Ensure()
     {
-        if (DataManager.Instance is null)
-        {
-            new GameObject("DataManager").AddComponent<DataManager>(data => DataManagerConfig.Apply(data));
-        }
+        var data = DataManager.Instance
+            ?? new GameObject("DataManager").AddComponent<DataManager>(created => DataManagerConfig.Apply(created));
 
         if (LocalisationManager.Instance is null)
         {
@@ -30,5 +29,7 @@ public static class GameServices
         {
             new GameObject("GameManager").AddComponent<GameManager>();
         }
+
+        return data;
     }
 }

@@ -32,9 +32,9 @@ public sealed class LevelSceneBuilder
     {
         var host = Engine.Runtime.GameHost.RequireCurrent();
         GameLayers.Configure(PhysicsWorld.For(host));
-        GameServices.Ensure();
+        var data = GameServices.Ensure();
         DialoguePanel.Translate = LocalisationManager.GetValue;
-        if (DataManager.Instance is { } data && LevelMapReader.TryParseSceneName(map.Name, out int stage, out int level))
+        if (LevelMapReader.TryParseSceneName(map.Name, out int stage, out int level))
         {
             data.currStage = stage;
             data.currLevel = level;
@@ -63,6 +63,7 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
+        run.AddComponent<QuickLevelExit>();
         var winSound = LevelSounds.Clip("win_flag");
         finish.OnPlayerArrived += _ =>
         {

@@ -1,6 +1,7 @@
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
+using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
 
@@ -31,6 +32,12 @@ public sealed class LevelSceneTests : IDisposable
 
         Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 4));
         Assert.Equal(CharacterMovementState.Win, hero.MovementState);
+
+        // With no win screen yet, the run stores its marks (opening the next level) and goes back to the level list.
+        game.Register("Game", _ => { });
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 4));
+        Assert.Equal((1, 1, 0, 1), (Progress.LoadLevel(9, 9, "star1"), Progress.LoadLevel(9, 9, "star2"), Progress.LoadLevel(9, 9, "star3"), Progress.LoadLevel(9, 10, "open")));
+        Assert.True(DataManager.Instance!.exitToLevels);
     }
 
     [Fact]
