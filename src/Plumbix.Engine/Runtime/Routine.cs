@@ -28,13 +28,3 @@ public sealed class Routine
 
     internal Routine? Awaited { get; set; }
 }
-
-internal enum RoutineWait
-{
-    NextFrame,
-    GameSeconds,
-    RealSeconds,
-    FixedStep,
-    Condition,
-    Routine,
-}

@@ -45,15 +45,3 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         FramesDrawn++;
     }
 }
-
-public enum DrawKind
-{
-    Image,
-    Rect,
-    RoundedRect,
-    Outline,
-    Circle,
-}
-
-/// <summary>One recorded draw: what kind, where on screen (pixels, y down), its colour and picture.</summary>
-public sealed record DrawCall(DrawKind Kind, Rect Destination, Color Color, RgbaImage? Image, int ClipDepth);

@@ -1,0 +1,10 @@
+namespace Plumbix.Engine.Testing;
+
+public enum DrawKind
+{
+    Image,
+    Rect,
+    RoundedRect,
+    Outline,
+    Circle,
+}
