@@ -18,6 +18,7 @@ public sealed class FrameLoop
     private readonly GameHost host;
     private readonly RaylibWindowBackend window;
     private readonly DesktopOptions options;
+    private readonly List<double> frameMilliseconds = new();
 
     public FrameLoop(GameHost host, RaylibWindowBackend window, DesktopOptions options)
     {
@@ -57,7 +58,15 @@ public sealed class FrameLoop
 
     private void RunFrame()
     {
+        long start = Stopwatch.GetTimestamp();
         host.Tick();
+        if (FramesRun > 0)
+        {
+            // The first frame rasterises the scene's art; the rest show the steady cost.
+            double present = (host.Renderer as RaylibRenderBackend)?.LastPresentMilliseconds ?? 0;
+            frameMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds - present);
+        }
+
         FramesRun++;
         if (FramesRun == 1)
         {
@@ -70,6 +79,19 @@ public sealed class FrameLoop
         }
     }
 
+    private string FrameTimeSummary()
+    {
+        if (frameMilliseconds.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        frameMilliseconds.Sort();
+        double median = frameMilliseconds[frameMilliseconds.Count / 2];
+        double p95 = frameMilliseconds[(int)(frameMilliseconds.Count * 0.95)];
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; frame time median {median:0.00} ms, p95 {p95:0.00} ms (without the hand-over to the GPU)");
+    }
+
     private int Finish()
     {
         if (options.ScreenshotPath is not null && window.ScreenshotsSaved == 0)
@@ -78,7 +100,7 @@ public sealed class FrameLoop
             return Failure;
         }
 
-        Log.Info($"stopped after {FramesRun} frames");
+        Log.Info($"stopped after {FramesRun} frames{FrameTimeSummary()}");
         return Success;
     }
 

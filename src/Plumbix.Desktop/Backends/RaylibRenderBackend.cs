@@ -135,6 +135,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>How long the last frame's hand-over to the GPU took (the batch flush and the swap, with any vsync wait).</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     public void EndFrame()
     {
         if (!inFrame)
@@ -142,6 +145,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        long flushStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         if (clipDepth > 0)
         {
@@ -153,6 +157,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         window.CaptureFrameIfRequested();
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
+        LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
         textures.EndFrame();
         inFrame = false;
         FramesDrawn++;
