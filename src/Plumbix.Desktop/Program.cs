@@ -36,6 +36,7 @@ public static class Program
             return FrameLoop.Failure;
         }
 
+        StartupWarmup.Begin();
         try
         {
             using var window = RaylibWindowBackend.Open(options.Width, options.Height, options.Fullscreen);
