@@ -23,7 +23,17 @@ public static class LevelBench
         Log.MinimumLevel = LogLevel.Error;
         try
         {
-            foreach (string name in LevelScenes.Available())
+            var levels = LevelScenes.Available();
+            if (levels.Count == 0)
+            {
+                return;
+            }
+
+            // The first level built in a process also reads the text table and the data files and
+            // compiles the code; in the game that happens behind the menu. Report it apart.
+            double cold = Build(levels[0]);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level.first-build-in-process {levels[0]}  {cold:0.0} ms"));
+            foreach (string name in levels)
             {
                 Measure(output, name);
             }
@@ -32,6 +42,16 @@ public static class LevelBench
         {
             Log.MinimumLevel = level;
         }
+    }
+
+    private static double Build(string name)
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        long start = Stopwatch.GetTimestamp();
+        game.Host.Scenes.LoadSceneNow(name);
+        game.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static void Measure(TextWriter output, string name)

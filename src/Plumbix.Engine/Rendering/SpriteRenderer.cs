@@ -26,6 +26,12 @@ public sealed class SpriteRenderer : Behaviour, IWorldDrawable
 
     public int SortingLayer { get; set; }
 
+    /// <summary>
+    /// Rasterise the art at this share of its drawn size and stretch it (soft backgrounds look the
+    /// same at half resolution and cost a quarter of the time and memory).
+    /// </summary>
+    public float ResolutionScale { get; set; } = 1f;
+
     public int SortingOrder { get; set; }
 
     public void DrawWorld(WorldDrawContext context)
@@ -45,7 +51,7 @@ public sealed class SpriteRenderer : Behaviour, IWorldDrawable
             return;
         }
 
-        var image = Image ?? (Art is null ? null : context.Art.Get(Art, MathF.Abs(size.X) * context.PixelsPerUnit, MathF.Abs(size.Y) * context.PixelsPerUnit));
+        var image = Image ?? (Art is null ? null : context.Art.Get(Art, MathF.Abs(size.X) * context.PixelsPerUnit * ResolutionScale, MathF.Abs(size.Y) * context.PixelsPerUnit * ResolutionScale));
         if (image is null)
         {
             return;

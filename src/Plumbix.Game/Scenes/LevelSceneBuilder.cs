@@ -21,6 +21,7 @@ public sealed class LevelSceneBuilder
     public const float CameraHalfHeight = 5.5f;
     public const float BackgroundWidth = 24f;
     public const float BackgroundHeight = 13.5f;
+    public const float BackgroundResolution = 0.5f;
 
     private static readonly Color Sky = Color.FromHex("#BDE6FF");
 
@@ -145,7 +146,7 @@ public sealed class LevelSceneBuilder
     {
         var sky = new GameObject("Sky");
         sky.AddComponent<ParallaxLayer>(p => p.Follow = 1f);
-        LevelArt.Sprite(sky, $"bg_{map.Theme}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background);
+        LevelArt.Sprite(sky, $"bg_{map.Theme}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
 
         var hills = new GameObject("Hills");
         hills.AddComponent<ParallaxLayer>(p =>
@@ -157,7 +158,7 @@ public sealed class LevelSceneBuilder
         for (int i = 0; i < copies; i++)
         {
             float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
-            LevelArt.Sprite(hills, $"Hills {i}", $"bg_{map.Theme}_hills", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills);
+            LevelArt.Sprite(hills, $"Hills {i}", $"bg_{map.Theme}_hills", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills).ResolutionScale = BackgroundResolution;
         }
     }
 
