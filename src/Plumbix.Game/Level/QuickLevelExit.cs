@@ -11,8 +11,6 @@ namespace Plumbix.Game.Level;
 /// </summary>
 public sealed class QuickLevelExit : Behaviour
 {
-    public const string MenuScene = "Game";
-
     protected override void OnEnable() => CheckStarCollected.WinMenuRequested += OnRunEnded;
 
     protected override void OnDisable() => CheckStarCollected.WinMenuRequested -= OnRunEnded;
@@ -30,6 +28,6 @@ public sealed class QuickLevelExit : Behaviour
         Progress.SaveLevel(data.currStage, data.currLevel, open: true, star1: 1, star2, star3, bestScore: 0, coins: 0);
         data.exitToLevels = true;
         data.exitToStage = data.currLevel >= Stages.LevelCount(data.currStage);
-        Host.Systems.Get<ScreenTransition>().TransitionTo(MenuScene);
+        Host.Systems.Get<ScreenTransition>().TransitionTo(PauseActions.MenuScene);
     }
 }

@@ -3,6 +3,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Level;
+using Plumbix.Game.Localisation;
 using Plumbix.Kit.Dialogue;
 using Plumbix.Kit.Input;
 
@@ -92,18 +93,44 @@ internal static class LevelHudBuilder
         var overlay = Child(hud, "Paused");
         overlay.AddComponent<RectTransform>().StretchToParent();
         overlay.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
-        var title = Child(overlay, "Title");
-        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(1200, 160));
+        var panel = Child(overlay, "Panel");
+        panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(720, 640));
+        panel.AddComponent<Image>().UsePanelLook();
+        var title = Child(panel, "Title");
+        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(660, 120), new Vector2(0, -90));
         title.AddComponent<Label>(l =>
         {
-            l.Text = "II";
-            l.FontSize = 120;
+            l.FontSize = 84;
             l.Color = Color.White;
             l.OutlineColor = Color.Ink;
             l.OutlineThickness = 6;
         });
+        title.AddComponent<LocalisedText>(t => t.ID = TextIds.Pause);
+
+        PauseButton(panel, "Continue", TextIds.Continue, 140, UiStyle.Primary, UiStyle.PrimaryLip, PauseActions.Continue);
+        PauseButton(panel, "Restart", TextIds.Restart, -20, UiStyle.Secondary, UiStyle.SecondaryLip, PauseActions.Restart);
+        PauseButton(panel, "Levels", TextIds.Levels, -180, UiStyle.Warning, UiStyle.WarningLip, PauseActions.Levels);
         overlay.SetActive(false);
         hud.AddComponent<PauseControl>(p => p.Overlay = overlay);
+    }
+
+    private static void PauseButton(GameObject panel, string name, string text, float y, Color face, Color lip, Action onClick)
+    {
+        var button = Child(panel, name);
+        button.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(480, 130), new Vector2(0, y));
+        var look = button.AddComponent<Button>();
+        look.UseLook(button.AddComponent<Image>(), face, lip);
+        look.OnClick.AddListener(onClick);
+        var caption = Child(button, "Caption");
+        caption.AddComponent<RectTransform>().StretchToParent();
+        caption.AddComponent<Label>(l =>
+        {
+            l.FontSize = 56;
+            l.Color = Color.White;
+            l.OutlineColor = Color.Ink;
+            l.OutlineThickness = 4;
+        });
+        caption.AddComponent<LocalisedText>(t => t.ID = text);
     }
 
     private static void BuildControls(GameObject hud, bool teleport)

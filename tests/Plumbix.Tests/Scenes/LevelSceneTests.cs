@@ -85,6 +85,29 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(hero.Transform.Position.X > 28);
     }
 
+    [Fact]
+    public void Esc_pauses_the_level_and_the_pause_panel_plays_on_or_goes_back_to_the_level_list()
+    {
+        Load(
+            "..............................",
+            "..S.......................F...",
+            "##############################");
+        game.Register("Game", _ => { });
+
+        game.Tap(Key.Escape);
+        Assert.True(game.IsActive("Hud/Paused"));
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+        Assert.True(game.Click("Hud/Paused/Panel/Continue"));
+        Assert.False(game.IsActive("Hud/Paused"));
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+
+        game.Tap(Key.Escape);
+        Assert.True(game.Click("Hud/Paused/Panel/Levels"));
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 3));
+        Assert.True(DataManager.Instance!.exitToLevels);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+    }
+
     private void Load(params string[] rows)
     {
         var map = AsciiLevel.Read("Level_9_9", rows);
