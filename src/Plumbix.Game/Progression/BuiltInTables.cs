@@ -19,7 +19,7 @@ internal static class BuiltInTables
 
     public static int[] CoinsOpenStages() => [0, 15000, 30000, 50000, 75000, 100000, 130000, 160000, 200000, 250000];
 
-    public static ColorsMap.Vimo[] VimoColors() => [new() { price = 0, color = Color.FromHex("#5EC8F2") }];
+    public static ColorsMap.Vimo[] VimoColors() => [new() { price = 0, color = Color.FromHex("#FFB45C") }];
 
     public static HatMap.Hat[] Hats() => [new()];
 

@@ -96,8 +96,6 @@ internal static class LevelHeroBuilder
     {
         var colors = DataManager.Instance?.vimoColors;
         int worn = Progress.CurrentSkinsVimoColors;
-        return colors is { Length: > 0 } && worn >= 0 && worn < colors.Length && colors[worn].color != Color.White
-            ? colors[worn].color
-            : DefaultBody;
+        return colors is { Length: > 0 } && worn >= 0 && worn < colors.Length ? colors[worn].color : DefaultBody;
     }
 }

@@ -134,6 +134,12 @@ internal static class LevelPrefabs
         brain.AddState(new AiState("chase").With(new AiActionMoveTowardTarget()).When(new AiDecisionDetectTarget { Radius = EnemySeeRadius + 2f }, null, "patrol"));
         enemy.AddComponent<AutoRespawn>();
         var art = LevelArt.Sprite(enemy, "Art", "enemy", Vector2.One, new Vector2(0, 0.1f), LevelArt.Characters);
+        if (enemy.Tag == "star")
+        {
+            // An enemy worth a star wears one, so the player knows to lure it into the water.
+            LevelArt.Sprite(enemy, "Star Badge", "star", new Vector2(0.42f, 0.42f), new Vector2(0, 0.85f), LevelArt.Characters, order: 2);
+        }
+
         enemy.AddComponent<EnemyLook>(l => l.Sprite = art);
         return enemy;
     }
