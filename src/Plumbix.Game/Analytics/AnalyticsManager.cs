@@ -36,26 +36,14 @@ public sealed class AnalyticsManager : Behaviour
 
     private IAnalyticsService Service => service ??= FileAnalyticsService.InDataDirectory(Host.Clock);
 
-    public void StartLevel(string value)
-    {
-        Verbose("<color=orange>Start level " + value + "</color>");
-        Service.LogEvent("Level_" + value + "_Start");
-        TelemetryManager.Instance?.ProgressionEventStart(LevelsGroup, value);
-    }
+    public void StartLevel(string value) =>
+        ReportLevel("Start level ", value, "_Start", telemetry => telemetry.ProgressionEventStart(LevelsGroup, value));
 
-    public void FinishLevel(string value)
-    {
-        Verbose("<color=orange>Finished level " + value + "</color>");
-        Service.LogEvent("Level_" + value + "_Finish");
-        TelemetryManager.Instance?.ProgressionEventComplete(LevelsGroup, value);
-    }
+    public void FinishLevel(string value) =>
+        ReportLevel("Finished level ", value, "_Finish", telemetry => telemetry.ProgressionEventComplete(LevelsGroup, value));
 
-    public void LoseLevel(string value)
-    {
-        Verbose("<color=orange>Lose level " + value + "</color>");
-        Service.LogEvent("Level_" + value + "_Fail");
-        TelemetryManager.Instance?.ProgressionEventFail(LevelsGroup, value);
-    }
+    public void LoseLevel(string value) =>
+        ReportLevel("Lose level ", value, "_Fail", telemetry => telemetry.ProgressionEventFail(LevelsGroup, value));
 
     public void SkipLevel(string value)
     {
@@ -198,6 +186,16 @@ public sealed class AnalyticsManager : Behaviour
         Verbose("Enabling analytics collection.");
         Service.SetCollectionEnabled(true);
         Service.LogEvent(AnalyticsNames.EventLogin);
+    }
+
+    private void ReportLevel(string line, string value, string eventSuffix, Action<TelemetryManager> telemetry)
+    {
+        Verbose("<color=orange>" + line + value + "</color>");
+        Service.LogEvent("Level_" + value + eventSuffix);
+        if (TelemetryManager.Instance is { } channel)
+        {
+            telemetry(channel);
+        }
     }
 
     private void Verbose(string line)
