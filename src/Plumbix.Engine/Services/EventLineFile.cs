@@ -46,7 +46,10 @@ public sealed class EventLineFile
         }
     }
 
-    public void Append(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public void Append(string name, IReadOnlyList<AnalyticsParameter> parameters) => Write(Line(name, parameters));
+
+    /// <summary>The event's line as it will be written, stamped now; <see cref="Write"/> appends it, possibly later.</summary>
+    public byte[] Line(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         var line = new MemoryStream();
         using (var writer = new Utf8JsonWriter(line, WriterOptions))
@@ -65,10 +68,15 @@ public sealed class EventLineFile
         }
 
         line.WriteByte((byte)'\n');
+        return line.ToArray();
+    }
+
+    public void Write(byte[] line)
+    {
         try
         {
             using var stream = Open();
-            line.WriteTo(stream);
+            stream.Write(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

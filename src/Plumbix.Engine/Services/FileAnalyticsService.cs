@@ -6,8 +6,9 @@ namespace Plumbix.Engine.Services;
 /// <summary>
 /// The desktop's analytics service: collected events go as JSON lines to "analytics.jsonl" in the
 /// data directory. The dependency check answers at the next dispatch: available when that file
-/// can be written, unavailable otherwise. Collection starts off, as with a service that has not
-/// been checked yet.
+/// can be written, unavailable otherwise. Collection starts off; events logged while a check is
+/// under way wait for its answer, so the reports of a game's first frame are not lost, and are
+/// written with the moment they were logged once collection is enabled, or dropped.
 /// </summary>
 public sealed class FileAnalyticsService : IAnalyticsService
 {
@@ -15,6 +16,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
 
     private readonly EventLineFile file;
     private readonly List<Action<DependencyStatus>> pendingChecks = new();
+    private readonly List<byte[]> waiting = new();
     private bool collecting;
 
     public FileAnalyticsService(string path, IClock clock)
@@ -29,7 +31,16 @@ public sealed class FileAnalyticsService : IAnalyticsService
 
     public void CheckAndFixDependencies(Action<DependencyStatus> completed) => pendingChecks.Add(completed);
 
-    public void SetCollectionEnabled(bool enabled) => collecting = enabled;
+    public void SetCollectionEnabled(bool enabled)
+    {
+        collecting = enabled;
+        if (enabled)
+        {
+            waiting.ForEach(file.Write);
+        }
+
+        waiting.Clear();
+    }
 
     public void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
 
@@ -41,6 +52,10 @@ public sealed class FileAnalyticsService : IAnalyticsService
         if (collecting)
         {
             file.Append(name, parameters);
+        }
+        else if (pendingChecks.Count > 0)
+        {
+            waiting.Add(file.Line(name, parameters));
         }
     }
 
@@ -57,6 +72,12 @@ public sealed class FileAnalyticsService : IAnalyticsService
         foreach (var completed in checks)
         {
             completed(status);
+        }
+
+        // Whatever the answer's handlers did not let through is not collected.
+        if (!collecting)
+        {
+            waiting.Clear();
         }
     }
 }

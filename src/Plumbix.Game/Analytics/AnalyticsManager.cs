@@ -26,8 +26,8 @@ public sealed class AnalyticsManager : Behaviour
 
     public bool isVerbose;
 
-    /// <summary>Coin earnings at or below this are not reported.</summary>
-    public int priceCoin;
+    /// <summary>Coin earnings at or below this are not reported: single coins picked up in a level are too many to be worth an event.</summary>
+    public int priceCoin = 250;
 
     /// <summary>The analytics service; the data directory's file service when none is set before the manager wakes.</summary>
     public IAnalyticsService? service;

@@ -10,7 +10,7 @@ namespace Plumbix.Game.Analytics;
 /// The front of the telemetry service: level progression and ad views go there, and it is where
 /// the game's remote tuning comes from. Two seconds after start it subscribes to the service's
 /// remote values; each time they arrive it writes them into the ad controller, the A/B settings and
-/// the stage star thresholds (<see cref="RemoteTuning"/>). The first manager to start becomes
+/// the stage star thresholds (<see cref="RemoteTuning"/>). The first manager becomes
 /// <see cref="Instance"/> and survives scene changes; a later one removes its own object.
 /// </summary>
 public sealed class TelemetryManager : Behaviour
@@ -101,7 +101,7 @@ public sealed class TelemetryManager : Behaviour
         }
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (Instance is not null && Instance != this)
         {
@@ -109,9 +109,17 @@ public sealed class TelemetryManager : Behaviour
             return;
         }
 
+        // Registered on waking, so level reports made in the first frame already reach the channel.
         registered = this;
         GameObject.DontDestroyOnLoad(GameObject);
-        Init();
+    }
+
+    protected override void Start()
+    {
+        if (registered == this)
+        {
+            Init();
+        }
     }
 
     protected override void Update()

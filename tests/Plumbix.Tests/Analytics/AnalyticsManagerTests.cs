@@ -75,9 +75,9 @@ public sealed class AnalyticsManagerTests : IDisposable
     public void AnUnavailableServiceCollectsNothingWhileTelemetryStillHearsTheLevel()
     {
         Directory.CreateDirectory(AnalyticsFile);
+        new GameObject("Level").AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var analytics = StartManagers(priceCoin: 0);
 
-        analytics.StartLevel("3_12");
         analytics.LoseLevel("3_12");
 
         Assert.True(Directory.Exists(AnalyticsFile));
@@ -87,6 +87,20 @@ public sealed class AnalyticsManagerTests : IDisposable
                 ("progression", """{"status":"fail","group":"LEVELS","level":"3_12"}"""),
             ],
             EventLines.Read(TelemetryFile));
+    }
+
+    [Fact]
+    public void ReportsOfTheFirstFrameWaitForTheDependencyCheckAndKeepTheirMoment()
+    {
+        string loggedAt = game.Clock.Now.ToString("O", CultureInfo.InvariantCulture);
+        var analytics = new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>(a => a.service = new FileAnalyticsService(AnalyticsFile, game.Clock));
+        analytics.service!.CheckAndFixDependencies(_ => { });
+        analytics.SpendCoins(10, "spin", "WheelFortune");
+        game.Clock.Advance(1);
+        game.Step();
+
+        Assert.Equal(["spend_virtual_currency", "login"], EventLines.Read(AnalyticsFile).Select(e => e.Name));
+        Assert.Equal(loggedAt, EventLines.Timestamp(AnalyticsFile, 0));
     }
 
     [Fact]
