@@ -95,8 +95,12 @@ public sealed class EventLineFile
             case long integer:
                 writer.WriteNumber(parameter.Name, integer);
                 break;
-            case double number:
+            case double number when double.IsFinite(number):
                 writer.WriteNumber(parameter.Name, number);
+                break;
+            case double:
+                // JSON has no NaN or infinity; the event still goes out.
+                writer.WriteNull(parameter.Name);
                 break;
             default:
                 writer.WriteString(parameter.Name, parameter.Value as string ?? string.Empty);
