@@ -133,15 +133,10 @@ public sealed class AnalyticsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (ManagerRegistration.Claim(ref registered, this))
         {
-            GameObject.Destroy(GameObject);
-            return;
+            Progress.CoinsEarned += EarnCoins;
         }
-
-        registered = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-        Progress.CoinsEarned += EarnCoins;
     }
 
     protected override void Start()

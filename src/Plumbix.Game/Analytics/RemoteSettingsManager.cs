@@ -76,14 +76,7 @@ public sealed class RemoteSettingsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        registered = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        ManagerRegistration.Claim(ref registered, this);
     }
 
     protected override void Start()

@@ -103,15 +103,8 @@ public sealed class TelemetryManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
         // Registered on waking, so level reports made in the first frame already reach the channel.
-        registered = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        ManagerRegistration.Claim(ref registered, this);
     }
 
     protected override void Start()

@@ -128,6 +128,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         var late = new GameObject("Late").AddComponent<AnalyticsManager>(m => m.service = new FileAnalyticsService(folder.File("late.jsonl"), game.Clock));
         game.Step();
         Progress.AddCoins(10);
+        Assert.True(first.GameObject.SurvivesSceneLoad);
         GameObject.Destroy(first.GameObject);
         game.Step();
         Progress.AddCoins(20);
