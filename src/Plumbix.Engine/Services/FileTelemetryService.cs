@@ -1,0 +1,207 @@
+using Plumbix.Engine.Assets;
+using Plumbix.Engine.Logging;
+using Plumbix.Engine.Platform;
+using Plumbix.Engine.Runtime;
+
+namespace Plumbix.Engine.Services;
+
+/// <summary>
+/// The desktop's telemetry service. Events go as JSON lines to "telemetry.jsonl" in the data
+/// directory. Remote values are the bundled defaults ("data/remote_values.json" in the assets)
+/// with "remote_values.json" of the data directory laid over them key by key. A handler hears them
+/// at the first dispatch after it subscribed; the override file's write time is polled from the
+/// dispatch (no threads), and every handler hears the values again when it changed. An override
+/// that does not parse is ignored with a log line and the values in force stay.
+/// </summary>
+public sealed class FileTelemetryService : ITelemetryService
+{
+    public const string EventsFileName = "telemetry.jsonl";
+    public const string OverridesFileName = "remote_values.json";
+    public const string DefaultsAsset = "data/remote_values.json";
+
+    /// <summary>Real seconds between two looks at the override file.</summary>
+    public const double PollSeconds = 0.5;
+
+    private readonly IClock clock;
+    private readonly EventLineFile events;
+    private readonly List<Action> newSubscribers = new();
+    private Dictionary<string, string> defaults = new(StringComparer.Ordinal);
+    private Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private Action? handlers;
+    private (DateTime WrittenAt, long Length) overrideStamp;
+    private double lastPoll = double.NegativeInfinity;
+    private bool initialized;
+
+    public FileTelemetryService(IClock clock, string eventsPath, string defaultsPath, string overridesPath)
+    {
+        this.clock = clock;
+        events = new EventLineFile(eventsPath, clock);
+        DefaultsPath = defaultsPath;
+        OverridesPath = overridesPath;
+    }
+
+    public event Action? RemoteValuesUpdated
+    {
+        add
+        {
+            handlers += value;
+            if (value is not null)
+            {
+                newSubscribers.Add(value);
+            }
+        }
+
+        remove
+        {
+            handlers -= value;
+            if (value is not null)
+            {
+                newSubscribers.Remove(value);
+            }
+        }
+    }
+
+    public string EventsPath => events.Path;
+
+    public string DefaultsPath { get; }
+
+    public string OverridesPath { get; }
+
+    public static FileTelemetryService InDataDirectory(IClock clock) => new(
+        clock,
+        Path.Combine(DataDirectory.Path, EventsFileName),
+        AssetPaths.Resolve(DefaultsAsset),
+        Path.Combine(DataDirectory.Path, OverridesFileName));
+
+    public void Initialize()
+    {
+        if (initialized)
+        {
+            return;
+        }
+
+        initialized = true;
+        defaults = ReadValues(DefaultsPath, missingIsFine: false) ?? new Dictionary<string, string>(StringComparer.Ordinal);
+        overrideStamp = StampOf(OverridesPath);
+        values = Merge(defaults, ReadValues(OverridesPath, missingIsFine: true));
+        lastPoll = clock.ElapsedSeconds;
+    }
+
+    public string GetRemoteValue(string key, string defaultValue) => values.GetValueOrDefault(key, defaultValue);
+
+    public void CustomEvent(string name) => events.Append(name, Array.Empty<AnalyticsParameter>());
+
+    public void CustomEvent(string name, string value) => events.Append(name, [AnalyticsParameter.Text("value", value)]);
+
+    public void CustomEvent(string name, float value) => events.Append(name, [AnalyticsParameter.Decimal("value", value)]);
+
+    public void ProgressionEvent(ProgressionStatus status, string group, string level) => events.Append("progression",
+    [
+        AnalyticsParameter.Text("status", status.ToString().ToLowerInvariant()),
+        AnalyticsParameter.Text("group", group),
+        AnalyticsParameter.Text("level", level),
+    ]);
+
+    public void AdEvent(AdEventType type, string location, string adUnitId, string network) => events.Append("ad",
+    [
+        AnalyticsParameter.Text("type", type.ToString().ToLowerInvariant()),
+        AnalyticsParameter.Text("location", location),
+        AnalyticsParameter.Text("adUnitId", adUnitId),
+        AnalyticsParameter.Text("network", network),
+    ]);
+
+    public void DispatchPending()
+    {
+        if (!initialized)
+        {
+            return;
+        }
+
+        if (clock.ElapsedSeconds - lastPoll >= PollSeconds - 1e-9)
+        {
+            lastPoll = clock.ElapsedSeconds;
+            if (OverridesChanged())
+            {
+                newSubscribers.Clear();
+                handlers?.Invoke();
+                return;
+            }
+        }
+
+        if (newSubscribers.Count == 0)
+        {
+            return;
+        }
+
+        var waiting = newSubscribers.ToArray();
+        newSubscribers.Clear();
+        foreach (var handler in waiting)
+        {
+            handler();
+        }
+    }
+
+    private static (DateTime, long) StampOf(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
+    }
+
+    private static Dictionary<string, string> Merge(Dictionary<string, string> under, Dictionary<string, string>? over)
+    {
+        var merged = new Dictionary<string, string>(under, StringComparer.Ordinal);
+        foreach (var (key, value) in over ?? new Dictionary<string, string>())
+        {
+            merged[key] = value;
+        }
+
+        return merged;
+    }
+
+    private static Dictionary<string, string>? ReadValues(string path, bool missingIsFine)
+    {
+        if (missingIsFine && !File.Exists(path))
+        {
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+
+        string? text = JsonObjectFile.ReadText(path, out string reason);
+        var members = text is null ? null : JsonObjectFile.Parse(text, out reason);
+        if (members is null)
+        {
+            Log.Warning($"remote values {path}: {reason}; ignored");
+            return null;
+        }
+
+        var read = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, element) in members)
+        {
+            if (JsonObjectFile.ValueText(element) is { } value)
+            {
+                read[key] = value;
+            }
+        }
+
+        return read;
+    }
+
+    /// <summary>True when the override file was written (or removed) since the last look and now reads; its values are then in force.</summary>
+    private bool OverridesChanged()
+    {
+        var stamp = StampOf(OverridesPath);
+        if (stamp == overrideStamp)
+        {
+            return false;
+        }
+
+        overrideStamp = stamp;
+        var overrides = ReadValues(OverridesPath, missingIsFine: true);
+        if (overrides is null)
+        {
+            return false;
+        }
+
+        values = Merge(defaults, overrides);
+        return true;
+    }
+}

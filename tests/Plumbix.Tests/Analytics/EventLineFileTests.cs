@@ -1,0 +1,26 @@
+using Plumbix.Engine.Runtime;
+using Plumbix.Engine.Services;
+using Plumbix.Tests.Storage;
+
+namespace Plumbix.Tests.Analytics;
+
+public sealed class EventLineFileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void EachKindOfValueIsWrittenAsItsJsonAndTextsAsTheyAreInUtf8()
+    {
+        var file = new EventLineFile(folder.File("events.jsonl"), new ManualClock());
+
+        file.Append("Kauf <Hut>", [AnalyticsParameter.Text("item", "Mütze \"rot\""), AnalyticsParameter.Integer("value", 1500), AnalyticsParameter.Decimal("rate", 0.5)]);
+        file.Append("broken", [AnalyticsParameter.Decimal("rate", double.NaN)]);
+
+        string[] lines = File.ReadAllLines(file.Path);
+        Assert.StartsWith("""{"name":"Kauf <Hut>","parameters":{"item":"Mütze \"rot\"","value":1500,"rate":0.5},"timestamp":""", lines[0]);
+        Assert.Equal(("broken", """{"rate":null}"""), EventLines.Read(file.Path)[1]);
+        Assert.NotEqual(0xEF, File.ReadAllBytes(file.Path)[0]);
+    }
+}

@@ -1,0 +1,119 @@
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Services;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Analytics;
+using Plumbix.Game.Progression;
+using Plumbix.Tests.Storage;
+
+namespace Plumbix.Tests.Analytics;
+
+[Collection("Global")]
+public sealed class TelemetryManagerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+    private readonly HeadlessHost game = new();
+    private readonly DataManager data;
+    private readonly RemoteSettingsManager settings;
+
+    public TelemetryManagerTests()
+    {
+        data = new GameObject("DataManager").AddComponent<DataManager>();
+        settings = new GameObject("RemoteSettingsManager").AddComponent<RemoteSettingsManager>(s =>
+        {
+            s.service = new FileRemoteConfigService(folder.File("fetched.json"), folder.File("cached.json"));
+            (s.firstAdsInLevel, s.firstAdsOnRestartInLevel, s.countOfRestartsBeforeSkip, s.hideStageCoinUnlock) = (9, 9, 9, false);
+        });
+    }
+
+    private string Overrides => folder.File(FileTelemetryService.OverridesFileName);
+
+    public void Dispose()
+    {
+        game.Dispose();
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void RemoteValuesArriveTwoSecondsAfterStartAndAgainWhenTheirFileChanges()
+    {
+        var ads = new GameObject("AdsManager").AddComponent<FakeAdSettings>();
+        StartTelemetry("""{ "ads_delay": "45", "stars_world2": "30", "unlock_stages_by_coins": "false" }""");
+
+        game.StepSeconds(1.9);
+        Assert.Equal((60, 20, false), (ads.AdsDelay, data.starsOpenStages[1], settings.hideStageCoinUnlock));
+
+        game.StepSeconds(0.2);
+        Assert.Equal((45, 30, 55, true), (ads.AdsDelay, data.starsOpenStages[1], data.starsOpenStages[2], settings.hideStageCoinUnlock));
+
+        WriteOverrides("""{ "ads_delay": "abc", "stars_world3": 60, "unlock_stages_by_coins": "True" }""");
+        game.StepSeconds(FileTelemetryService.PollSeconds + 0.1);
+
+        Assert.Equal((45, 30, 60, false), (ads.AdsDelay, data.starsOpenStages[1], data.starsOpenStages[2], settings.hideStageCoinUnlock));
+        Assert.Contains(log.Warnings, line => line.Contains("ads_delay", StringComparison.Ordinal) && line.Contains("'abc'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(5)]
+    public void WithNoRemoteValuesTheDefaultsApplyAndOnlyExistingThresholdsTakeThem(int stages)
+    {
+        data.starsOpenStages = Enumerable.Repeat(1, stages).ToArray();
+        var ads = new GameObject("AdsManager").AddComponent<FakeAdSettings>();
+        StartTelemetry("{}");
+
+        game.StepSeconds(2.1);
+
+        Assert.Equal((30, false), (ads.AdsDelay, ads.UseBanner));
+        Assert.Equal((3, 0, 2, true), (settings.firstAdsInLevel, settings.firstAdsOnRestartInLevel, settings.countOfRestartsBeforeSkip, settings.hideStageCoinUnlock));
+        Assert.Equal(new[] { 1, 25, 55, 100, 145, 190, 235, 280, 325, 370 }.Take(stages), data.starsOpenStages);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void WithoutAnAdControllerItsTargetsAreSkippedAndTheRestApplied()
+    {
+        StartTelemetry("""{ "ads_first_time_level": "6" }""");
+
+        game.StepSeconds(2.1);
+
+        Assert.Equal(6, settings.firstAdsInLevel);
+    }
+
+    [Fact]
+    public void AStageThePlayerGotIntoStaysOpenWhenItsThresholdRisesAboveTheirMarks()
+    {
+        for (int level = 1; level <= 7; level++)
+        {
+            Progress.SaveLevel(1, level, true, 1, 1, 1, 0, 0);
+        }
+
+        Progress.SaveLevel(2, 1, true, 0, 0, 0, 0, 0);
+        data.starsOpenStages[2] = 20;
+        Assert.True(StageAccess.IsOpen(2, data.starsOpenStages) && StageAccess.IsOpen(3, data.starsOpenStages));
+
+        StartTelemetry("""{ "stars_world2": "25" }""");
+        game.StepSeconds(2.1);
+
+        Assert.Equal((21, 25, 55), (Progress.TotalStars(0), data.starsOpenStages[1], data.starsOpenStages[2]));
+        Assert.True(StageAccess.IsOpen(2, data.starsOpenStages));
+        Assert.False(StageAccess.IsOpen(3, data.starsOpenStages));
+        Assert.False(StageAccess.IsOpen(data.starsOpenStages.Length + 1, data.starsOpenStages));
+    }
+
+    private void StartTelemetry(string defaults)
+    {
+        File.WriteAllText(folder.File("defaults.json"), defaults);
+        new GameObject("TelemetryManager").AddComponent<TelemetryManager>(t => t.service =
+            new FileTelemetryService(game.Clock, folder.File(FileTelemetryService.EventsFileName), folder.File("defaults.json"), Overrides));
+        game.Step();
+    }
+
+    private void WriteOverrides(string json)
+    {
+        File.WriteAllText(Overrides, json);
+        // The poll compares write times; a coarse file system must still see a change.
+        File.SetLastWriteTimeUtc(Overrides, DateTime.UtcNow.AddSeconds(5));
+    }
+}
