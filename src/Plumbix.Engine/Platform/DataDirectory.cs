@@ -11,11 +11,14 @@ public static class DataDirectory
     private static string? overridePath;
     private static string? resolved;
 
+    [ThreadStatic]
+    private static string? threadPath;
+
     public static string Path
     {
         get
         {
-            string path = resolved ??= Resolve();
+            string path = threadPath ?? (resolved ??= Resolve());
             Directory.CreateDirectory(path);
             return path;
         }
@@ -27,6 +30,17 @@ public static class DataDirectory
         overridePath = path is null ? null : System.IO.Path.GetFullPath(path);
         resolved = null;
         Logging.Log.CloseFile();
+    }
+
+    /// <summary>
+    /// Points the data directory somewhere else for the calling thread only, until the returned
+    /// scope is disposed on that thread: a headless game keeps its event files out of the player's folder.
+    /// </summary>
+    public static IDisposable UseForCurrentThread(string path)
+    {
+        var scope = new ThreadScope(threadPath);
+        threadPath = System.IO.Path.GetFullPath(path);
+        return scope;
     }
 
     private static string Resolve()
@@ -60,5 +74,19 @@ public static class DataDirectory
 
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         return string.IsNullOrWhiteSpace(xdg) ? System.IO.Path.Combine(home, ".local", "share") : xdg;
+    }
+
+    private sealed class ThreadScope(string? previous) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (!disposed)
+            {
+                disposed = true;
+                threadPath = previous;
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Storage;
 using Plumbix.Engine.UI;
@@ -17,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly IDisposable storeScope;
+    private readonly IDisposable dataScope;
     private bool disposed;
 
     public HeadlessHost(int width = 1920, int height = 1080, DateTime? start = null, int seed = 1, IKeyValueStore? store = null)
@@ -24,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         Store = store ?? new MemoryKeyValueStore();
         storeScope = Prefs.UseForCurrentThread(Store);
+        DataFolder = Directory.CreateTempSubdirectory("plumbix-headless-").FullName;
+        dataScope = DataDirectory.UseForCurrentThread(DataFolder);
         Window = new HeadlessWindow(width, height);
         Host = new GameHost(Clock, new SeededRandomSource(seed))
         {
@@ -40,6 +44,9 @@ public sealed class HeadlessHost : IDisposable
     public ManualClock Clock { get; }
 
     public IKeyValueStore Store { get; }
+
+    /// <summary>This game's own data directory (event files, caches), removed with the host.</summary>
+    public string DataFolder { get; }
 
     public ScriptedInput Input { get; } = new();
 
@@ -160,6 +167,15 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         Host.Dispose();
         storeScope.Dispose();
+        dataScope.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open elsewhere: the system's temp cleaning takes it later.
+        }
     }
 
     private static int FramesFor(double seconds) => Math.Max(1, (int)Math.Ceiling((seconds / FrameSeconds) - 1e-9));

@@ -1,12 +1,13 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Transitions;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Level;
 
 /// <summary>
 /// What ends a finished run while the game has no win screen: the three marks are stored (which
-/// opens the next level) and the player goes back to the level list of the menu scene. A win
+/// opens the next level), the finish is reported, and the player goes back to the level list of the menu scene. A win
 /// screen that listens for the run's end takes over by switching this off.
 /// </summary>
 public sealed class QuickLevelExit : Behaviour
@@ -23,6 +24,7 @@ public sealed class QuickLevelExit : Behaviour
             return;
         }
 
+        AnalyticsManager.Instance?.FinishLevel(LevelText.Current());
         int star2 = tally.GetCollectedStarsCount() >= tally.starCount ? 1 : 0;
         int star3 = tally.crownCollected ? 1 : 0;
         Progress.SaveLevel(data.currStage, data.currLevel, open: true, star1: 1, star2, star3, bestScore: 0, coins: 0);

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Managers;
@@ -18,6 +19,21 @@ public static class GameServices
         if (LocalisationManager.Instance is null)
         {
             new GameObject("LocalisationManager").AddComponent<LocalisationManager>();
+        }
+
+        if (RemoteSettingsManager.Instance is null)
+        {
+            new GameObject("RemoteSettingsManager").AddComponent<RemoteSettingsManager>();
+        }
+
+        if (TelemetryManager.Instance is null)
+        {
+            new GameObject("TelemetryManager").AddComponent<TelemetryManager>();
+        }
+
+        if (AnalyticsManager.Instance is null)
+        {
+            new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>(a => a.priceCoin = data.priceCoin);
         }
 
         if (SoundManager.Instance is null)

@@ -4,6 +4,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Rendering;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
@@ -47,7 +48,7 @@ public sealed class LevelSceneBuilder
         LevelTerrainBuilder.Build(map);
 
         var start = LevelMarkers.Start(map.Start);
-        LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
+        var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
         var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
 
@@ -65,6 +66,9 @@ public sealed class LevelSceneBuilder
         });
         run.AddComponent<Tr_AutoRespawn>();
         run.AddComponent<QuickLevelExit>();
+        run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
+        var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
+        hero.GetComponent<Kit.Health.Health>()!.OnDeath += lose.SendLose;
         var winSound = LevelSounds.Clip("win_flag");
         finish.OnPlayerArrived += _ =>
         {
