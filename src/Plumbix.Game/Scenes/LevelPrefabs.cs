@@ -130,8 +130,8 @@ internal static class LevelPrefabs
             d.TargetLayers = PhysicsWorld.MaskOf(GameLayers.Player);
         });
         var brain = enemy.AddComponent<AiBrain>();
-        brain.AddState(new AiState("patrol").With(new AiActionPatrol()).When(new AiDecisionDetectTarget { Radius = EnemySeeRadius }, "chase"));
-        brain.AddState(new AiState("chase").With(new AiActionMoveTowardTarget()).When(new AiDecisionDetectTarget { Radius = EnemySeeRadius + 2f }, null, "patrol"));
+        brain.AddState(new AiState("patrol").With(new AiActionPatrol()).When(new AiDecisionDetectTarget { Radius = EnemySeeRadius, ObstacleMask = PhysicsWorld.MaskOf(GameLayers.Solid) }, "chase"));
+        brain.AddState(new AiState("chase").With(new AiActionMoveTowardTarget()).When(new AiDecisionDetectTarget { Radius = EnemySeeRadius + 2f, ObstacleMask = PhysicsWorld.MaskOf(GameLayers.Solid) }, null, "patrol"));
         enemy.AddComponent<AutoRespawn>();
         var art = LevelArt.Sprite(enemy, "Art", "enemy", Vector2.One, new Vector2(0, 0.1f), LevelArt.Characters);
         if (enemy.Tag == "star")
