@@ -1,0 +1,53 @@
+using Plumbix.Engine.Core;
+using Plumbix.Game.Progression;
+
+namespace Plumbix.Game.Menus;
+
+/// <summary>
+/// The level buttons of a level scene (win and pause screens): go to <see cref="LevelName"/>, on to
+/// the next level, or restart. Past the stage's last level "next" leads to the menus, which then
+/// show the level list and move on to the stage list. Every move lets the game run on, and a move
+/// asked for while a scene change runs is ignored.
+/// </summary>
+public sealed class Tr_LevelSelector : Behaviour
+{
+    public string LevelName = "";
+
+    public void GoToLevel()
+    {
+        if (!SceneFlow.IsRunning(Host))
+        {
+            SceneFlow.TransitionAndUnpause(Host, LevelName);
+        }
+    }
+
+    public void GoNextLevel()
+    {
+        if (SceneFlow.IsRunning(Host) || DataManager.Instance is not { } data)
+        {
+            return;
+        }
+
+        data.currLevel++;
+        if (data.currLevel > Stages.LevelCount(data.currStage))
+        {
+            data.exitToLevels = true;
+            data.exitToStage = true;
+            LevelName = SceneFlow.MenuScene;
+        }
+        else
+        {
+            LevelName = SceneFlow.LevelScene(data.currStage, data.currLevel);
+        }
+
+        GoToLevel();
+    }
+
+    public void RestartLevel()
+    {
+        if (!SceneFlow.IsRunning(Host))
+        {
+            SceneFlow.TransitionAndUnpause(Host, Host.Scenes.ActiveSceneName);
+        }
+    }
+}
