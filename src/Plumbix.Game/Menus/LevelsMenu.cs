@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.UI;
@@ -27,6 +28,11 @@ public sealed class LevelsMenu : Menu
     /// <summary>Kept for the scene data; not consulted.</summary>
     public string loadScene = "LevelsMenu";
 
+    /// <summary>The grid of level buttons, moved down by <see cref="shortStageDrop"/> when a short stage leaves its last row empty.</summary>
+    public RectTransform? grid;
+
+    public float shortStageDrop;
+
     /// <summary>Covers the grid while the stage is locked.</summary>
     public GameObject? lockedPanel;
 
@@ -43,6 +49,11 @@ public sealed class LevelsMenu : Menu
         for (int i = 0; i < levels.Length; i++)
         {
             levels[i].SetActive(i < count);
+        }
+
+        if (grid is not null)
+        {
+            grid.AnchoredPosition = new Vector2(0f, count < levels.Length ? -shortStageDrop : 0f);
         }
 
         foreach (var switcher in GameObject.FindObjectsOfType<BackgroundSwitcherMenu>())

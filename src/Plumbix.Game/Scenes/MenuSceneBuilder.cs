@@ -106,9 +106,21 @@ public static class MenuSceneBuilder
         ((Image)menu.defaultButton.TargetGraphic!).CornerRadius = 95f;
         Localise(Caption(Stretched(play, "Label", 12f), 88f), TextIds.Play);
 
+        BuildHero(screen);
         var settings = IconButton(screen, "Settings", "icon_settings", UiAnchor.TopRight, new Vector2(-40f, -40f), menu.BT_Settings);
         menu.settingsButton = settings.GameObject;
         return menu;
+    }
+
+    /// <summary>The hero beside Play, in the colour it starts the game in, hopping gently.</summary>
+    private static void BuildHero(GameObject screen)
+    {
+        var hero = Placed(screen, "Hero", UiAnchor.Center, new Vector2(230f, 230f), new Vector2(-520f, -150f));
+        Picture(Stretched(hero, "Body"), "hero_body", BuiltInTables.VimoColors()[0].color);
+        Picture(Stretched(hero, "Eyes"), "hero_eyes");
+        var rect = hero.GetComponent<RectTransform>()!;
+        Tween.Float(0f, 1f, 0.5f, t => rect.AnchoredPosition = new Vector2(-520f, -150f + (26f * t)))
+            .SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(realTime: true).SetTarget(hero);
     }
 
     private static StageMenu BuildStageMenu(GameObject canvas, SpriteSet sprites, AudioClip unlock)
@@ -182,6 +194,8 @@ public static class MenuSceneBuilder
         }
 
         menu.levels = levels;
+        menu.grid = grid.GetComponent<RectTransform>();
+        menu.shortStageDrop = LevelPitch / 2f;
         menu.defaultButton = levels[0].GetComponent<Button>();
         SpeedrunButton(screen, "Speedrun", TextIds.Speedrun, -250f, UiStyle.Warning, UiStyle.WarningLip, b => b.BT_Speedrun());
         SpeedrunButton(screen, "Speedrun Stars", TextIds.SpeedrunStars, 250f, Color.StarYellow, StarShade, b => b.BT_SpeedrunStars());
