@@ -53,7 +53,7 @@ public static class MenuSceneBuilder
 
         // Made first, so that it hides every screen before any of them wakes.
         var manager = new GameObject("MenuManager").AddComponent<MenuManager>();
-        var canvas = new GameObject("Canvas");
+        var canvas = new GameObject("Canvas") { Tag = "Canvas" };
         canvas.AddComponent<Canvas>();
         BuildBackground(canvas);
         manager.mainMenu = BuildMainMenu(canvas);
