@@ -18,6 +18,7 @@ public sealed class MainMenu : Menu
     /// <summary>Play: the first press counts as the player's consent; then on to the stage list.</summary>
     public void BT_Play()
     {
+        // Pressing Play is the player's consent; the ad service is told of it where it starts.
         if (!Progress.GDPR)
         {
             Progress.GDPR = true;

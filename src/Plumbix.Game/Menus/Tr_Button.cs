@@ -41,9 +41,12 @@ public sealed class Tr_Button : Behaviour
         RememberScene();
         if (Progress.AvailableLevel(1) == 1 && DataManager.Instance is { } data)
         {
-            data.currStage = 1;
-            data.currLevel = 1;
-            SceneFlow.TransitionTo(Host, SceneFlow.LevelScene(1, 1));
+            if (SceneFlow.TransitionTo(Host, SceneFlow.LevelScene(1, 1)))
+            {
+                data.currStage = 1;
+                data.currLevel = 1;
+            }
+
             return;
         }
 

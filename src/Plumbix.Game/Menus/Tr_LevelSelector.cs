@@ -21,6 +21,7 @@ public sealed class Tr_LevelSelector : Behaviour
         }
     }
 
+    /// <summary>On to the next level; the run's level and return flags change only once the transition is under way.</summary>
     public void GoNextLevel()
     {
         if (SceneFlow.IsRunning(Host) || DataManager.Instance is not { } data)
@@ -28,19 +29,20 @@ public sealed class Tr_LevelSelector : Behaviour
             return;
         }
 
-        data.currLevel++;
-        if (data.currLevel > Stages.LevelCount(data.currStage))
+        int next = data.currLevel + 1;
+        bool pastLast = next > Stages.LevelCount(data.currStage);
+        LevelName = pastLast ? SceneFlow.MenuScene : SceneFlow.LevelScene(data.currStage, next);
+        if (!SceneFlow.TransitionAndUnpause(Host, LevelName))
+        {
+            return;
+        }
+
+        data.currLevel = next;
+        if (pastLast)
         {
             data.exitToLevels = true;
             data.exitToStage = true;
-            LevelName = SceneFlow.MenuScene;
         }
-        else
-        {
-            LevelName = SceneFlow.LevelScene(data.currStage, data.currLevel);
-        }
-
-        GoToLevel();
     }
 
     public void RestartLevel()

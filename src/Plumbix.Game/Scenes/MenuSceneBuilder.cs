@@ -307,9 +307,13 @@ public static class MenuSceneBuilder
     {
         var root = Stretched(canvas, "Shutter");
         var cover = Stretched(root, "Cover");
-        cover.AddComponent<CanvasGroup>();
+        var fade = cover.AddComponent<CanvasGroup>();
         var bg = cover.AddComponent<Image>(i => i.Color = Color.Ink);
-        return root.AddComponent<Shutter>(s => s.bg = bg);
+        return root.AddComponent<Shutter>(s =>
+        {
+            s.screenFade = fade;
+            s.bg = bg;
+        });
     }
 
     private static void PlayMusic()

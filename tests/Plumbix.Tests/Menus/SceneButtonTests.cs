@@ -46,6 +46,18 @@ public sealed class SceneButtonTests : IDisposable
         Assert.True(menus.Game.StepUntil(() => menus.Game.ActiveSceneName == "Level_1_3", maxSeconds: 2));
     }
 
+    [Fact]
+    public void Next_level_without_a_scene_stays_and_keeps_the_run_s_level()
+    {
+        var selector = InLevel<Tr_LevelSelector>(1, 4);
+
+        selector.GoNextLevel();
+        menus.Game.StepSeconds(1);
+
+        Assert.Equal(4, menus.Data.currLevel);
+        Assert.Equal("Level_1_4", menus.Game.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData("", "Game")]
     [InlineData("Level_1_2", "Level_1_2")]
