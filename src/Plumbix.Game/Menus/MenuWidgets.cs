@@ -1,9 +1,11 @@
 using System.Numerics;
+using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Text;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Localisation;
+using Plumbix.Kit.Sound;
 
 namespace Plumbix.Game.Menus;
 
@@ -13,6 +15,7 @@ internal static class MenuWidgets
     public const float TitleSize = 64f;
     public const float BodySize = 40f;
     public const float TextOutline = 5f;
+    public const string ClickSound = "button_click.wav";
 
     public static readonly Color CreamLip = Color.FromHex("#E3CFA8");
     public static readonly Color StarShade = Color.FromHex("#F4A300");
@@ -70,15 +73,18 @@ internal static class MenuWidgets
         return image;
     }
 
-    /// <summary>A rounded button with a lip that runs <paramref name="onClick"/>.</summary>
+    /// <summary>A rounded button with a lip that clicks audibly and runs <paramref name="onClick"/>.</summary>
     public static Button Button(GameObject target, Color face, Color lip, Action onClick)
     {
         var image = target.AddComponent<Image>();
         var button = target.AddComponent<Button>();
         button.UseLook(image, face, lip);
+        button.OnClick.AddListener(PlayClick);
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    private static void PlayClick() => SoundManager.Instance?.PlaySound(AudioClips.Load(ClickSound), default);
 
     /// <summary>A round icon button (back, settings).</summary>
     public static Button IconButton(GameObject parent, string name, string art, Vector2 anchor, Vector2 position, Action onClick)
