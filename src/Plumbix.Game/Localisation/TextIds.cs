@@ -53,6 +53,7 @@ public static class TextIds
     public const string GdprTitle = "gdprTitle";
     public const string GdprText = "gdprText";
     public const string Accept = "accept";
+    public const string Loading = "loading";
 
     // In a level: pause, skip offer, the box hint.
     public const string Pause = "pause";

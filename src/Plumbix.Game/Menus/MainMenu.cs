@@ -1,0 +1,49 @@
+using Plumbix.Engine.Core;
+using Plumbix.Game.Progression;
+
+namespace Plumbix.Game.Menus;
+
+/// <summary>The title screen: the logo, Play, and the settings button once a settings screen exists. Esc here goes nowhere.</summary>
+public sealed class MainMenu : Menu
+{
+    /// <summary>The settings button, shown only when the scene has a settings screen to open.</summary>
+    public GameObject? settingsButton;
+
+    public override void Show()
+    {
+        base.Show();
+        settingsButton?.SetActive(MenuManager.Instance?.settingsMenu is not null);
+    }
+
+    /// <summary>Play: the first press counts as the player's consent; then on to the stage list.</summary>
+    public void BT_Play()
+    {
+        // Pressing Play is the player's consent; the ad service is told of it where it starts.
+        if (!Progress.GDPR)
+        {
+            Progress.GDPR = true;
+        }
+
+        MenuManager.Instance?.CoverThen(sh_BT_Play);
+    }
+
+    public void sh_BT_Play()
+    {
+        MenuManager.Instance?.stageMenu?.Show();
+        Hide();
+    }
+
+    public void BT_Settings()
+    {
+        if (MenuManager.Instance?.settingsMenu is not null)
+        {
+            MenuManager.Instance.CoverThen(sh_BT_Settings);
+        }
+    }
+
+    public void sh_BT_Settings()
+    {
+        MenuManager.Instance?.settingsMenu?.Show();
+        Hide();
+    }
+}

@@ -1,0 +1,207 @@
+using System.Collections;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Input;
+using Plumbix.Engine.Runtime;
+using Plumbix.Engine.UI;
+using Plumbix.Game.Progression;
+
+namespace Plumbix.Game.Menus;
+
+/// <summary>
+/// Runs the menu scene: picks the first screen (the main menu on a fresh start, the level list
+/// after a level, then the stage list a second later after a stage's last level), changes screens
+/// behind the <see cref="shutter"/>, sends Esc and the pad's B back a screen, and puts keyboard
+/// focus on each new screen for players who steer with keys. One manager per menu scene: it lives
+/// and dies with its scene, and a manager of a scene that is gone no longer counts.
+/// </summary>
+public sealed class MenuManager : Behaviour
+{
+    public const float NextStageDelaySeconds = 1f;
+
+    // One game runs per thread (as with the host and the thread's store).
+    [ThreadStatic]
+    private static MenuManager? registered;
+
+    public MainMenu? mainMenu;
+    public StageMenu? stageMenu;
+    public LevelsMenu? levelsMenu;
+    public Menu? settingsMenu;
+    public Menu? creditsMenu;
+    public Menu? GDPRMenu;
+    public HUDMenu? HUDMenu;
+    public Menu? debugMenu;
+    public Shutter? shutter;
+
+    /// <summary>The name of the level scene last loaded beside the menus by <see cref="LoadLevel"/>; empty until then.</summary>
+    public string activeScene = "";
+
+    private Menu? current;
+    private bool steeringWithKeys;
+
+    /// <summary>The manager of the live menu scene, or null when there is none.</summary>
+    public static MenuManager? Instance => registered is { IsDestroyed: false } ? registered : null;
+
+    /// <summary>The screen shown last (what Esc goes back from).</summary>
+    public Menu? Current => current is { onScene: true } ? current : null;
+
+    /// <summary>Covers the screen, then runs <paramref name="onCovered"/> (an <c>sh_</c> handler) and uncovers it. False while a change is already under way.</summary>
+    public bool CoverThen(Action onCovered)
+    {
+        if (shutter is null)
+        {
+            onCovered();
+            return true;
+        }
+
+        if (shutter.IsCovering)
+        {
+            return false;
+        }
+
+        var cover = shutter;
+        cover.Show(
+            () =>
+            {
+                onCovered();
+                cover.Hide(0f, null, 0f);
+            },
+            0f);
+        return true;
+    }
+
+    /// <summary>Waits a second of real time, then goes from the level list back to the stage list.</summary>
+    public IEnumerator GoToNextStage()
+    {
+        yield return new WaitForSecondsRealtime(NextStageDelaySeconds);
+        levelsMenu?.BT_Close();
+    }
+
+    public void LoadLevel() => t_Load();
+
+    /// <summary>Loads the level of the current stage and level beside the menu scene.</summary>
+    public void t_Load()
+    {
+        if (DataManager.Instance is not { } data)
+        {
+            return;
+        }
+
+        activeScene = SceneFlow.LevelScene(data.currStage, data.currLevel);
+        Host.Scenes.LoadSceneAdditive(activeScene);
+    }
+
+    public void ExitLevel() => t_ExitLevel();
+
+    public void t_ExitLevel()
+    {
+        if (DataManager.Instance is { } data)
+        {
+            Host.Scenes.UnloadScene(SceneFlow.LevelScene(data.currStage, data.currLevel));
+        }
+    }
+
+    /// <summary>Makes the level loaded by <see cref="LoadLevel"/> the active scene once it is there.</summary>
+    public void SetActiveScene()
+    {
+        if (activeScene.Length > 0 && Host.Scenes.GetByName(activeScene) is { } scene)
+        {
+            Host.Scenes.SetActive(scene);
+        }
+    }
+
+    internal void NoteShown(Menu screen) => current = screen;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        registered = this;
+        shutter?.screenFade?.GameObject.SetActive(true);
+        foreach (var menu in GameObject.FindObjectsOfType<Menu>(includeInactive: true))
+        {
+            if (menu.GameObject.Scene == GameObject.Scene)
+            {
+                menu.onScene = false;
+                menu.GameObject.SetActive(false);
+            }
+        }
+
+        if (shutter is not null)
+        {
+            shutter.Hidden += FocusCurrentScreen;
+        }
+    }
+
+    protected override void Start()
+    {
+        var data = DataManager.Instance;
+        if (data is null || !data.exitToLevels)
+        {
+            mainMenu?.Show();
+        }
+        else if (!data.exitToStage)
+        {
+            levelsMenu?.Show();
+        }
+        else
+        {
+            data.exitToStage = false;
+            levelsMenu?.Show();
+            StartCoroutine(GoToNextStage());
+        }
+    }
+
+    protected override void Update()
+    {
+        SetActiveScene();
+        var input = Host.Input;
+        if (input.GetMouseButtonDown(MouseButton.Left) || input.Touches.Count > 0)
+        {
+            steeringWithKeys = false;
+        }
+        else if (input.AnyKeyDown || AnyPadButtonDown(input))
+        {
+            steeringWithKeys = true;
+        }
+
+        if (BackPressed(input) && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host))
+        {
+            Current?.GoBack();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shutter is not null)
+        {
+            shutter.Hidden -= FocusCurrentScreen;
+        }
+
+        if (registered == this)
+        {
+            registered = null;
+        }
+    }
+
+    private static bool BackPressed(InputState input) =>
+        input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back);
+
+    private static bool AnyPadButtonDown(InputState input) =>
+        input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.B)
+        || input.GetGamepadButtonDown(GamepadButton.DpadUp) || input.GetGamepadButtonDown(GamepadButton.DpadDown)
+        || input.GetGamepadButtonDown(GamepadButton.DpadLeft) || input.GetGamepadButtonDown(GamepadButton.DpadRight);
+
+    /// <summary>Key and pad players land on the new screen's main button instead of having to find the focus again.</summary>
+    private void FocusCurrentScreen()
+    {
+        var ui = Host.Systems.Get<UiSystem>();
+        if (steeringWithKeys && ui.FocusedButton is null && Current?.defaultButton is { } button && button.IsInteractable())
+        {
+            ui.Focus(button);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Plumbix.Engine.Audio;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Text;
+using Plumbix.Engine.UI;
+using Plumbix.Game.Localisation;
+using Plumbix.Kit.Sound;
+
+namespace Plumbix.Game.Menus;
+
+/// <summary>The pieces the menu screens are built from, in the game's look: rounded buttons with lips, cream panels, outlined text.</summary>
+internal static class MenuWidgets
+{
+    public const float TitleSize = 64f;
+    public const float BodySize = 40f;
+    public const float TextOutline = 5f;
+    public const string ClickSound = "button_click.wav";
+
+    public static readonly Color CreamLip = Color.FromHex("#E3CFA8");
+    public static readonly Color StarShade = Color.FromHex("#F4A300");
+
+    public static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
+
+    /// <summary>A child with a fixed-size rectangle at <paramref name="anchor"/> (pivot there too unless given).</summary>
+    public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default, Vector2? pivot = null)
+    {
+        var child = Child(parent, name);
+        child.AddComponent<RectTransform>().SetFixed(anchor, size, position, pivot);
+        return child;
+    }
+
+    /// <summary>A child that fills its parent, <paramref name="inset"/> in from each edge.</summary>
+    public static GameObject Stretched(GameObject parent, string name, float inset = 0f)
+    {
+        var child = Child(parent, name);
+        child.AddComponent<RectTransform>().StretchToParent(inset);
+        return child;
+    }
+
+    public static Label Text(GameObject target, float size, Color color, float outline = 0f, SpriteSet? sprites = null) =>
+        target.AddComponent<Label>(l =>
+        {
+            l.FontSize = size;
+            l.Color = color;
+            l.OutlineColor = Color.Ink;
+            l.OutlineThickness = outline;
+            l.SpriteSet = sprites;
+        });
+
+    /// <summary>White outlined text, the look of captions on buttons and ribbons.</summary>
+    public static Label Caption(GameObject target, float size, SpriteSet? sprites = null) => Text(target, size, Color.White, TextOutline, sprites);
+
+    /// <summary>Keeps the label on the text of <paramref name="id"/> in the current language.</summary>
+    public static LocalisedText Localise(Label label, string id) => label.GameObject.AddComponent<LocalisedText>(t =>
+    {
+        t.ID = id;
+        t.textField = label;
+    });
+
+    public static Image Picture(GameObject target, string art, Color? tint = null) => target.AddComponent<Image>(i =>
+    {
+        i.Art = art;
+        i.PreserveAspect = true;
+        i.Color = tint ?? Color.White;
+        i.RaycastTarget = false;
+    });
+
+    public static Image Panel(GameObject target)
+    {
+        var image = target.AddComponent<Image>();
+        image.UsePanelLook();
+        return image;
+    }
+
+    /// <summary>A rounded button with a lip that clicks audibly and runs <paramref name="onClick"/>.</summary>
+    public static Button Button(GameObject target, Color face, Color lip, Action onClick)
+    {
+        var image = target.AddComponent<Image>();
+        var button = target.AddComponent<Button>();
+        button.UseLook(image, face, lip);
+        button.OnClick.AddListener(PlayClick);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    private static void PlayClick() => SoundManager.Instance?.PlaySound(AudioClips.Load(ClickSound), default);
+
+    /// <summary>A round icon button (back, settings).</summary>
+    public static Button IconButton(GameObject parent, string name, string art, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var target = Placed(parent, name, anchor, new Vector2(140f, 140f), position);
+        var button = Button(target, UiStyle.Secondary, UiStyle.SecondaryLip, onClick);
+        ((Image)button.TargetGraphic!).CornerRadius = 70f;
+        Picture(Placed(target, "Icon", UiAnchor.Center, new Vector2(92f, 92f)), art);
+        return button;
+    }
+
+    /// <summary>The ribbon at the top of a screen with its caption label.</summary>
+    public static Label Ribbon(GameObject parent, SpriteSet sprites)
+    {
+        var ribbon = Placed(parent, "Title", UiAnchor.Top, new Vector2(780f, 160f), new Vector2(0f, -24f));
+        ribbon.AddComponent<Image>(i =>
+        {
+            i.Art = "panel_ribbon";
+            i.RaycastTarget = false;
+        });
+        var label = Caption(Stretched(ribbon, "Label", 24f), TitleSize, sprites);
+        label.Wrap = false;
+        label.HorizontalAlignment = HorizontalTextAlignment.Center;
+        return label;
+    }
+}
