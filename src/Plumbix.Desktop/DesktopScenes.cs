@@ -8,14 +8,14 @@ namespace Plumbix.Desktop;
 /// <summary>The scenes the desktop build can start in, and the choice of the first one.</summary>
 public static class DesktopScenes
 {
-    public const string DefaultScene = SandboxScene.Name;
+    public const string DefaultScene = MenuSceneBuilder.SceneName;
 
     /// <summary>Registers every scene of the game with the host.</summary>
     public static void Register(GameHost host)
     {
-        // The game's own scenes (menu, levels) are registered here next to the sandbox.
         SandboxScene.Register(host);
         LevelScenes.Register(host);
+        MenuSceneBuilder.Register(host);
     }
 
     /// <summary>The scene asked for on the command line, or the default one when none was asked for or it does not exist.</summary>

@@ -1,3 +1,4 @@
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Managers;
 
@@ -6,8 +7,6 @@ namespace Plumbix.Game.Level;
 /// <summary>What the buttons of a level's pause panel do: play on, start the level again, or go back to the level list.</summary>
 public static class PauseActions
 {
-    public const string MenuScene = "Game";
-
     public static void Continue() => GameManager.Instance?.Unpause();
 
     public static void Restart()
@@ -25,6 +24,6 @@ public static class PauseActions
             data.exitToLevels = true;
         }
 
-        LevelManager.Instance?.GotoLevel(MenuScene);
+        LevelManager.Instance?.GotoLevel(SceneFlow.MenuScene);
     }
 }

@@ -1,6 +1,7 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Transitions;
 using Plumbix.Game.Analytics;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Level;
@@ -30,6 +31,6 @@ public sealed class QuickLevelExit : Behaviour
         Progress.SaveLevel(data.currStage, data.currLevel, open: true, star1: 1, star2, star3, bestScore: 0, coins: 0);
         data.exitToLevels = true;
         data.exitToStage = data.currLevel >= Stages.LevelCount(data.currStage);
-        Host.Systems.Get<ScreenTransition>().TransitionTo(PauseActions.MenuScene);
+        Host.Systems.Get<ScreenTransition>().TransitionTo(SceneFlow.MenuScene);
     }
 }
