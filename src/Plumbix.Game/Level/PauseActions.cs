@@ -9,6 +9,8 @@ public static class PauseActions
 {
     public static void Continue() => GameManager.Instance?.Unpause();
 
+    public static void Toggle() => GameManager.Instance?.TogglePause();
+
     public static void Restart()
     {
         if (LevelManager.Instance is { } level)

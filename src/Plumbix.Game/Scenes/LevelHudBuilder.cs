@@ -62,10 +62,33 @@ internal static class LevelHudBuilder
             l.OutlineThickness = 4;
         });
 
+        BuildPauseButton(hud);
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);
         BuildControls(hud, teleport);
         return (countLabel, dialogue);
+    }
+
+    /// <summary>The round pause button in the top corner, for mouse and touch players.</summary>
+    private static void BuildPauseButton(GameObject hud)
+    {
+        var pause = Child(hud, "Pause");
+        pause.AddComponent<RectTransform>().SetFixed(UiAnchor.TopRight, new Vector2(120, 120), new Vector2(-40, -30), pivot: new Vector2(1, 1));
+        var button = pause.AddComponent<Button>(b => b.Focusable = false);
+        var face = pause.AddComponent<Image>();
+        button.UseLook(face, UiStyle.Secondary, UiStyle.SecondaryLip);
+        face.CornerRadius = 60;
+        button.OnClick.AddListener(PauseActions.Toggle);
+        var bars = Child(pause, "Bars");
+        bars.AddComponent<RectTransform>().StretchToParent();
+        bars.AddComponent<Label>(l =>
+        {
+            l.Text = "II";
+            l.FontSize = 64;
+            l.Color = Color.White;
+            l.OutlineColor = Color.Ink;
+            l.OutlineThickness = 4;
+        });
     }
 
     private static DialogueBox BuildDialogue(GameObject hud)
@@ -94,10 +117,10 @@ internal static class LevelHudBuilder
         overlay.AddComponent<RectTransform>().StretchToParent();
         overlay.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
         var panel = Child(overlay, "Panel");
-        panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(720, 640));
+        panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(720, 780));
         panel.AddComponent<Image>().UsePanelLook();
         var title = Child(panel, "Title");
-        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(660, 120), new Vector2(0, -90));
+        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(660, 120), new Vector2(0, -85));
         title.AddComponent<Label>(l =>
         {
             l.FontSize = 84;
@@ -107,9 +130,9 @@ internal static class LevelHudBuilder
         });
         title.AddComponent<LocalisedText>(t => t.ID = TextIds.Pause);
 
-        PauseButton(panel, "Continue", TextIds.Continue, 140, UiStyle.Primary, UiStyle.PrimaryLip, PauseActions.Continue);
-        PauseButton(panel, "Restart", TextIds.Restart, -20, UiStyle.Secondary, UiStyle.SecondaryLip, PauseActions.Restart);
-        PauseButton(panel, "Levels", TextIds.Levels, -180, UiStyle.Warning, UiStyle.WarningLip, PauseActions.Levels);
+        PauseButton(panel, "Continue", TextIds.Continue, 100, UiStyle.Primary, UiStyle.PrimaryLip, PauseActions.Continue);
+        PauseButton(panel, "Restart", TextIds.Restart, -60, UiStyle.Secondary, UiStyle.SecondaryLip, PauseActions.Restart);
+        PauseButton(panel, "Levels", TextIds.Levels, -220, UiStyle.Warning, UiStyle.WarningLip, PauseActions.Levels);
         overlay.SetActive(false);
         hud.AddComponent<PauseControl>(p => p.Overlay = overlay);
     }

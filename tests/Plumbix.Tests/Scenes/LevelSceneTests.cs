@@ -101,7 +101,8 @@ public sealed class LevelSceneTests : IDisposable
         Assert.False(game.IsActive("Hud/Paused"));
         Assert.Equal(1f, game.Host.Time.TimeScale);
 
-        game.Tap(Key.Escape);
+        Assert.True(game.Click("Hud/Pause"));
+        Assert.True(game.IsActive("Hud/Paused"));
         Assert.True(game.Click("Hud/Paused/Panel/Levels"));
         Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 3));
         Assert.True(DataManager.Instance!.exitToLevels);
