@@ -15,15 +15,22 @@ public sealed class DesktopEndToEndTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void The_game_runs_its_frames_and_leaves_a_screenshot_that_is_not_blank()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Level_1_2")]
+    public void The_game_runs_its_frames_and_leaves_a_screenshot_that_is_not_blank(string? scene)
     {
         string xvfbRun = FindOnPath(VirtualDisplay)
             ?? throw new InvalidOperationException($"{VirtualDisplay} is missing: install the xvfb and xauth packages to run the desktop test");
         string shot = Path.Combine(folder, "shot.png");
+        var arguments = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameAssembly(),
+            "--frames", FramesToRun.ToString(), "--screenshot", shot, "--data-dir", folder };
+        if (scene is not null)
+        {
+            arguments.AddRange(["--scene", scene]);
+        }
 
-        var run = Start(xvfbRun, "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameAssembly(),
-            "--frames", FramesToRun.ToString(), "--screenshot", shot, "--data-dir", folder);
+        var run = Start(xvfbRun, [.. arguments]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains("first frame after", run.Output);
@@ -32,6 +39,7 @@ public sealed class DesktopEndToEndTests : IDisposable
         Assert.NotNull(bitmap);
         int colours = bitmap.Pixels.Distinct().Count();
         Assert.True(colours > MinimumDistinctColours, $"the screenshot has only {colours} colours");
+        Assert.DoesNotContain("[error]", run.Output);
     }
 
     [Fact]
