@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.Tilemaps;
 using Plumbix.Game.Level;
 
@@ -9,6 +10,8 @@ namespace Plumbix.Game.Scenes;
 /// <summary>Builds a level's ground, its door maps of each colour and its decoration from the checked map.</summary>
 internal static class LevelTerrainBuilder
 {
+    public const float SideWallHeadroom = 20f;
+
     public static void Build(LevelMap map)
     {
         var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
@@ -26,6 +29,7 @@ internal static class LevelTerrainBuilder
 
         ground.AddComponent<TilemapRenderer>(r => r.SortingLayer = LevelArt.Terrain);
         ground.AddComponent<TilemapCollider>();
+        BuildSideWalls(map);
 
         foreach (var (colorName, cells) in map.Doors)
         {
@@ -37,6 +41,19 @@ internal static class LevelTerrainBuilder
         {
             var size = art == "bush" ? new Vector2(2f, 1f) : Vector2.One;
             LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + 0.5f, y + (size.Y / 2f)), LevelArt.Decor);
+        }
+    }
+
+    /// <summary>Unseen walls at the map's left and right edges, well above its top: nothing walks, jumps or shoots out of a level.</summary>
+    private static void BuildSideWalls(LevelMap map)
+    {
+        const float thickness = 1f;
+        float height = map.Height + SideWallHeadroom;
+        foreach (float x in new[] { -thickness / 2f, map.Width + (thickness / 2f) })
+        {
+            var wall = new GameObject(x < 0 ? "Left Edge" : "Right Edge") { Layer = GameLayers.Solid };
+            wall.Transform.Position = new Vector2(x, height / 2f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector2(thickness, height));
         }
     }
 

@@ -109,6 +109,22 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(1f, game.Host.Time.TimeScale);
     }
 
+    [Fact]
+    public void Nothing_leaves_the_level_through_its_sides()
+    {
+        Load(
+            "..........",
+            ".S......F.",
+            "##########");
+        var hero = game.Get<Character>("Hero");
+
+        game.Input.Press(Key.Left);
+        game.StepSeconds(1);
+
+        Assert.Equal(HeroFeel.ColliderWidth / 2, hero.Transform.Position.X);
+        Assert.Equal(CharacterCondition.Normal, hero.Condition);
+    }
+
     private void Load(params string[] rows)
     {
         var map = AsciiLevel.Read("Level_9_9", rows);
