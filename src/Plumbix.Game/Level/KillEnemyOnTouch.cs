@@ -1,6 +1,7 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Health;
 
 namespace Plumbix.Game.Level;
 
@@ -15,6 +16,7 @@ public sealed class KillEnemyOnTouch : Behaviour
             return;
         }
 
-        character.GetComponent<Tr_Health>()?.Kill();
+        // A star enemy's Tr_Health counts the kill as a star; any other enemy simply drowns.
+        character.GetComponent<Health>()?.Kill();
     }
 }

@@ -123,7 +123,16 @@ internal static class LevelPrefabs
             c.InitialFacing = FacingDirection.Left;
         });
         enemy.AddComponent<CharacterHorizontalMovement>(m => m.MovementSpeed = (float)at.Properties.GetFloat("speed", 1.5));
-        enemy.AddComponent<Tr_Health>();
+        // Only an enemy worth a star reports its drowning to the tally.
+        if (enemy.Tag == "star")
+        {
+            enemy.AddComponent<Tr_Health>();
+        }
+        else
+        {
+            enemy.AddComponent<Health>();
+        }
+
         enemy.AddComponent<DamageOnTouch>(d =>
         {
             d.KillsOnTouch = true;

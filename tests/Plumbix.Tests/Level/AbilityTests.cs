@@ -96,6 +96,28 @@ public sealed class AbilityTests : IDisposable
         Assert.Equal(CharacterCondition.Normal, hero.Condition);
     }
 
+    [Fact]
+    public void An_enemy_not_worth_a_star_drowns_without_counting_one()
+    {
+        Load(teleport: false,
+            "......................................",
+            "..S.........W........e...........F....",
+            "######################################");
+        var tally = CheckStarCollected.instance!;
+        var enemy = game.Get<Character>("Enemy 3");
+        Assert.Equal(0, tally.starCount);
+
+        game.Input.Press(Key.Right);
+        game.StepSeconds(0.9);
+        game.Input.Release(Key.Right);
+        game.Input.Press(Key.Left);
+        game.StepSeconds(1.2);
+        game.Input.Release(Key.Left);
+        Assert.True(game.StepUntil(() => enemy.Condition == CharacterCondition.Dead, maxSeconds: 6));
+
+        Assert.Equal(0, tally.GetCollectedStarsCount());
+    }
+
     private void Load(bool teleport, params string[] rows)
     {
         var map = AsciiLevel.Read("Level_9_7", rows);

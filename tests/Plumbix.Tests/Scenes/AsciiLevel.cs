@@ -5,7 +5,7 @@ namespace Plumbix.Tests.Scenes;
 
 /// <summary>
 /// Small level maps drawn as text for tests, top row first: '#' ground, 'S' start, 'F' finish,
-/// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy, 'W' enemy pit.
+/// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy worth a star, 'e' one that is not, 'W' enemy pit.
 /// </summary>
 internal static class AsciiLevel
 {
@@ -82,6 +82,7 @@ internal static class AsciiLevel
             'B' => ("Box", []),
             'b' => ("Switch", [TiledProperty.String("color", "Blue")]),
             'E' => ("Enemy", []),
+            'e' => ("Enemy", [TiledProperty.Bool("star", false)]),
             _ => throw new ArgumentException($"'{c}' is not a level piece"),
         };
         return new TiledObject
