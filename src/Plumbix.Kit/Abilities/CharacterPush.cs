@@ -84,7 +84,7 @@ public class CharacterPush : CharacterAbility
     /// <summary>Casts the push ray from the collider's face in the facing direction; true on a pushable.</summary>
     protected bool DetectPushable()
     {
-        Vector2 right = Transform.Rotate(Vector2.UnitX, Transform.Rotation);
+        Vector2 right = Transform.Rotate(new Vector2(1, 0), Transform.Rotation);
         RayDirection = Character.IsFacingRight ? right : -right;
         RayOrigin = Controller.ColliderCenter + (RayDirection * (Controller.Width / 2));
         var hit = Controller.Raycast(RayOrigin, RayDirection, DetectionLength);

@@ -13,7 +13,7 @@ namespace Plumbix.Kit.Weapons;
 /// </summary>
 public class Projectile : Behaviour
 {
-    private Vector2 direction = Vector2.UnitX;
+    private Vector2 direction = new Vector2(1, 0);
     private int stepsLeft;
     private long launchFrame = -1;
 
@@ -23,7 +23,7 @@ public class Projectile : Behaviour
     public Vector2 Direction
     {
         get => direction;
-        set => direction = value == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(value);
+        set => direction = value == Vector2.Zero ? new Vector2(1, 0) : Vector2.Normalize(value);
     }
 
     /// <summary>Seconds of flight before the shot goes inactive by itself.</summary>

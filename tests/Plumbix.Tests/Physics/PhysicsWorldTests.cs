@@ -58,7 +58,7 @@ public sealed class PhysicsWorldTests : IDisposable
     {
         scene.Box("box", 4, 0);
 
-        var hit = scene.World.Raycast(new Vector2(x, y), Vector2.UnitX, 5);
+        var hit = scene.World.Raycast(new Vector2(x, y), new Vector2(1, 0), 5);
 
         Assert.Equal(hits, hit is not null);
         Assert.Equal(hits ? 0f : -1f, hit?.Distance ?? -1f);

@@ -56,10 +56,10 @@ public sealed class TilemapColliderTests : IDisposable
         Assert.Same(collider, hero.CollideAt(1, 0));
         Assert.True(hero.IsGrounded);
 
-        var down = scene.World.Raycast(new Vector2(0.5f, 6), -Vector2.UnitY, 10);
+        var down = scene.World.Raycast(new Vector2(0.5f, 6), new Vector2(0, -1), 10);
         Assert.Same(collider, down?.Collider);
         Assert.Equal(5f, down?.Distance);
-        Assert.Equal(Vector2.UnitY, down?.Normal);
+        Assert.Equal(new Vector2(0, 1), down?.Normal);
         Assert.Same(collider, scene.World.OverlapPoint(new Vector2(4.5f, 2.5f)));
         Assert.Null(scene.World.OverlapPoint(new Vector2(3.5f, 2.5f)));
     }

@@ -51,7 +51,7 @@ public sealed class WeaponTests : IDisposable
         var shot = weapon.LastProjectile!;
         Assert.True(shot.LaunchedThisFrame);
         Assert.Same(hero, shot.Owner);
-        Assert.Equal(-Vector2.UnitX, shot.Direction);
+        Assert.Equal(new Vector2(-1, 0), shot.Direction);
         Assert.True(shot.Transform.Position.X < 0);
 
         stage.Run();
