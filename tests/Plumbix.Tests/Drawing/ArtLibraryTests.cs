@@ -9,7 +9,7 @@ public sealed class ArtLibraryTests : IDisposable
     private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 64"><rect width="128" height="64" fill="#3DBE6C"/></svg>""";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"plumbix-art-{Guid.NewGuid():N}");
-    private readonly WarningLog warnings = new();
+    private readonly LogCapture warnings = new();
 
     public ArtLibraryTests()
     {
@@ -39,7 +39,7 @@ public sealed class ArtLibraryTests : IDisposable
 
         RgbaImage image = library.Get(name, natural.X / 4, natural.Y / 4);
 
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
         Assert.Contains(Enumerable.Range(0, image.Width * image.Height), i => image.Pixels[(i * 4) + 3] > 0);
         Assert.DoesNotContain("placeholder", image.Name);
     }
@@ -69,7 +69,7 @@ public sealed class ArtLibraryTests : IDisposable
         RgbaImage bare = library.Get("sub/square", 32, 16);
         RgbaImage named = library.Get("sub/square.svg", 32, 16);
 
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
         Assert.Equal(named.GetPixel(16, 8), bare.GetPixel(16, 8));
         Assert.DoesNotContain("placeholder", bare.Name);
     }
@@ -87,7 +87,7 @@ public sealed class ArtLibraryTests : IDisposable
         RgbaImage again = library.Get(name, 64, 64);
         RgbaImage larger = library.Get(name, 200, 100);
 
-        string warning = Assert.Single(warnings.Lines);
+        string warning = Assert.Single(warnings.Warnings);
         Assert.Contains(name, warning);
         Assert.Contains(reason, warning);
         Assert.Same(first, again);
@@ -120,7 +120,7 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal((128, 64), (otherBucket.Width, otherBucket.Height));
         Assert.Equal(new System.Numerics.Vector2(128, 64), library.NaturalSize("sub/square.svg"));
         Assert.Equal((61, 190, 108, 255), first.GetPixel(56, 32));
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     [Fact]

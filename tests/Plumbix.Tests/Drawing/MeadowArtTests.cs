@@ -11,7 +11,7 @@ public sealed class MeadowArtTests : IDisposable
     // Channels may differ a little where one piece is clipped to its silhouette and its neighbour is not.
     private const int SeamTolerance = 12;
 
-    private readonly WarningLog warnings = new();
+    private readonly LogCapture warnings = new();
     private readonly ArtLibrary library = new();
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class MeadowArtTests : IDisposable
     {
         Assert.True(library.Exists(name));
         Assert.Equal(new System.Numerics.Vector2((float)(tilesWide * 128), (float)(tilesHigh * 128)), library.NaturalSize(name));
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class MeadowArtTests : IDisposable
             Assert.Equal(new System.Numerics.Vector2(128, 128), library.NaturalSize($"{name}.svg"));
         }
 
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     [Theory]

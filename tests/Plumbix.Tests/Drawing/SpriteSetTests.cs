@@ -5,7 +5,7 @@ namespace Plumbix.Tests.Drawing;
 [Collection("Global")]
 public sealed class SpriteSetTests : IDisposable
 {
-    private readonly WarningLog warnings = new();
+    private readonly LogCapture warnings = new();
 
     [Theory]
     [InlineData(0, "star.svg")]
@@ -22,7 +22,7 @@ public sealed class SpriteSetTests : IDisposable
         Assert.Equal("ui", set.Name);
         Assert.Equal(art, set.ArtFor(number));
         Assert.True(library.Exists(art));
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class SpriteSetTests : IDisposable
         Assert.Null(set.ArtFor(-1));
 
         Assert.Collection(
-            warnings.Lines,
+            warnings.Warnings,
             line => Assert.Contains("'hud' has no sprite 5", line),
             line => Assert.Contains("'hud' has no sprite -1", line));
     }
@@ -64,7 +64,7 @@ public sealed class SpriteSetTests : IDisposable
         SpriteSet set = SpriteSet.Load(name);
 
         Assert.Empty(set.Sprites);
-        Assert.Contains(name, Assert.Single(warnings.Lines));
+        Assert.Contains(name, Assert.Single(warnings.Warnings));
     }
 
     public void Dispose() => warnings.Dispose();

@@ -15,7 +15,7 @@ public sealed class ThemeArtTests : IDisposable
 
     private static readonly Vector2 ScreenSize = new(1920, 1080);
 
-    private readonly WarningLog warnings = new();
+    private readonly LogCapture warnings = new();
     private readonly ArtLibrary library = new();
 
     public static TheoryData<string> Themes() => ["meadow", "forest", "desert", "snow", "crystal", "forge", "cloud", "night"];
@@ -38,7 +38,7 @@ public sealed class ThemeArtTests : IDisposable
             Assert.Equal(255, hillsImage.GetPixel(x, hillsImage.Height - 1).A);
         }
 
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     // Copies of the far layer sit side by side, so its last column runs straight into its first: that step
@@ -76,7 +76,7 @@ public sealed class ThemeArtTests : IDisposable
         Assert.Equal(0, image.GetPixel(0, 0).A);
         Assert.Equal(0, image.GetPixel(image.Width - 1, image.Height - 1).A);
         Assert.Equal(255, image.GetPixel(image.Width / 2, image.Height / 2).A);
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public sealed class ThemeArtTests : IDisposable
 
         Assert.True(library.Exists(name));
         Assert.Equal(widthPerHeight, size.X / size.Y, 3);
-        Assert.Empty(warnings.Lines);
+        Assert.Empty(warnings.Warnings);
     }
 
     public void Dispose()

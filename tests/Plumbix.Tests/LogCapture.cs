@@ -1,22 +1,31 @@
 using Plumbix.Engine.Logging;
 
-namespace Plumbix.Tests.Drawing;
+namespace Plumbix.Tests;
 
-/// <summary>Collects the warnings written while it is alive, with the console and file sinks quiet.</summary>
-internal sealed class WarningLog : IDisposable
+/// <summary>Collects the log lines written while it is alive, with the console and file sinks quiet.</summary>
+internal sealed class LogCapture : IDisposable
 {
     private readonly List<string> lines = [];
     private readonly bool wasWritingToConsole = Log.WriteToConsole;
     private readonly bool wasWritingToFile = Log.WriteToFile;
 
-    public WarningLog()
+    public LogCapture()
     {
         Log.WriteToConsole = false;
         Log.WriteToFile = false;
         Log.LineWritten += Record;
     }
 
-    public IReadOnlyList<string> Lines => lines.ToArray();
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
 
     public void Dispose()
     {
@@ -27,7 +36,12 @@ internal sealed class WarningLog : IDisposable
 
     private void Record(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning)
+        if (level != LogLevel.Warning)
+        {
+            return;
+        }
+
+        lock (lines)
         {
             lines.Add(message);
         }
