@@ -1,5 +1,4 @@
 using Plumbix.Engine.Audio;
-using Plumbix.Engine.Logging;
 
 namespace Plumbix.Tests.Audio;
 
@@ -7,23 +6,18 @@ namespace Plumbix.Tests.Audio;
 public sealed class AudioClipLibraryTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumbix-audio-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> warnings = new();
-    private readonly bool consoleWas = Log.WriteToConsole;
-    private readonly bool fileWas = Log.WriteToFile;
+    private readonly LogCapture log = new();
+
+    private IReadOnlyList<string> Warnings => log.Warnings.Where(line => line.StartsWith("audio:", StringComparison.Ordinal)).ToList();
 
     public AudioClipLibraryTests()
     {
         Directory.CreateDirectory(folder);
-        Log.WriteToConsole = false;
-        Log.WriteToFile = false;
-        Log.LineWritten += Collect;
     }
 
     public void Dispose()
     {
-        Log.LineWritten -= Collect;
-        Log.WriteToConsole = consoleWas;
-        Log.WriteToFile = fileWas;
+        log.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -40,7 +34,7 @@ public sealed class AudioClipLibraryTests : IDisposable
         Assert.Same(first, second);
         Assert.False(first.IsPlaceholder);
         Assert.Equal("beep", first.Name);
-        Assert.Empty(warnings);
+        Assert.Empty(Warnings);
     }
 
     public static TheoryData<string, byte[]?, string> BadFiles() => new()
@@ -69,7 +63,7 @@ public sealed class AudioClipLibraryTests : IDisposable
         Assert.True(first.IsPlaceholder);
         Assert.Same(first, second);
         Assert.Equal(0, first.FrameCount);
-        string warning = Assert.Single(warnings);
+        string warning = Assert.Single(Warnings);
         Assert.Contains(name, warning);
         Assert.Contains(reason, warning);
     }
@@ -81,13 +75,5 @@ public sealed class AudioClipLibraryTests : IDisposable
 
         Assert.False(clip.IsPlaceholder);
         Assert.Same(clip, AudioClips.Load("jump.wav"));
-    }
-
-    private void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Warning && message.StartsWith("audio:", StringComparison.Ordinal))
-        {
-            warnings.Add(message);
-        }
     }
 }

@@ -1,4 +1,3 @@
-using Plumbix.Engine.Logging;
 using Plumbix.Engine.Text;
 
 namespace Plumbix.Tests.Text;
@@ -7,23 +6,18 @@ namespace Plumbix.Tests.Text;
 public sealed class FontChainLoadingTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumbix-fonts-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> warnings = [];
-    private readonly bool wasWritingToConsole = Log.WriteToConsole;
-    private readonly bool wasWritingToFile = Log.WriteToFile;
+    private readonly LogCapture log = new();
+
+    private IReadOnlyList<string> Warnings => log.Warnings;
 
     public FontChainLoadingTests()
     {
         Directory.CreateDirectory(folder);
-        Log.WriteToConsole = false;
-        Log.WriteToFile = false;
-        Log.LineWritten += Collect;
     }
 
     public void Dispose()
     {
-        Log.LineWritten -= Collect;
-        Log.WriteToConsole = wasWritingToConsole;
-        Log.WriteToFile = wasWritingToFile;
+        log.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -46,10 +40,10 @@ public sealed class FontChainLoadingTests : IDisposable
 
         Assert.Equal(1, chain.Count);
         Assert.Equal(0, chain.FontIndexFor('A'));
-        Assert.Equal(3, warnings.Count);
-        Assert.Contains(warnings, w => w.Contains("Missing.ttf"));
-        Assert.Contains(warnings, w => w.Contains("Broken.ttf"));
-        Assert.Contains(warnings, w => w.Contains("Empty.ttf"));
+        Assert.Equal(3, Warnings.Count);
+        Assert.Contains(Warnings, w => w.Contains("Missing.ttf"));
+        Assert.Contains(Warnings, w => w.Contains("Broken.ttf"));
+        Assert.Contains(Warnings, w => w.Contains("Empty.ttf"));
     }
 
     [Fact]
@@ -68,13 +62,5 @@ public sealed class FontChainLoadingTests : IDisposable
         Assert.True(layout.Lines.Count >= 3, "the wrap width still applies");
         Assert.All(layout.Lines, line => Assert.True(line.Bounds.Width <= 150));
         Assert.All(layout.Quads.Where(q => q.Kind == TextQuadKind.Glyph), q => Assert.True(q.Destination.Width > 0 && q.Destination.Height > 0));
-    }
-
-    private void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Warning)
-        {
-            warnings.Add(message);
-        }
     }
 }
