@@ -98,6 +98,14 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Holds a key down for <paramref name="seconds"/>, then lets it go.</summary>
+    public void Hold(Key key, double seconds)
+    {
+        Input.Press(key);
+        StepSeconds(seconds);
+        Input.Release(key);
+    }
+
     /// <summary>Holds a key down for one frame, then lets it go for one frame.</summary>
     public void Tap(Key key)
     {

@@ -82,13 +82,7 @@ public sealed class AbilityTests : IDisposable
         var hero = game.Get<Character>("Hero");
         Assert.Equal(1, tally.starCount);
 
-        // The enemy sees the hero and follows it back over the pit.
-        game.Input.Press(Key.Right);
-        game.StepSeconds(0.9);
-        game.Input.Release(Key.Right);
-        game.Input.Press(Key.Left);
-        game.StepSeconds(1.2);
-        game.Input.Release(Key.Left);
+        LureTheEnemyBackOverThePit();
         Assert.True(game.StepUntil(() => tally.GetCollectedStarsCount() == 1, maxSeconds: 6));
         game.StepSeconds(1);
 
@@ -107,15 +101,17 @@ public sealed class AbilityTests : IDisposable
         var enemy = game.Get<Character>("Enemy 3");
         Assert.Equal(0, tally.starCount);
 
-        game.Input.Press(Key.Right);
-        game.StepSeconds(0.9);
-        game.Input.Release(Key.Right);
-        game.Input.Press(Key.Left);
-        game.StepSeconds(1.2);
-        game.Input.Release(Key.Left);
+        LureTheEnemyBackOverThePit();
         Assert.True(game.StepUntil(() => enemy.Condition == CharacterCondition.Dead, maxSeconds: 6));
 
         Assert.Equal(0, tally.GetCollectedStarsCount());
+    }
+
+    /// <summary>The hero runs past the pit until the enemy sees it, then back over the pit: the enemy follows.</summary>
+    private void LureTheEnemyBackOverThePit()
+    {
+        game.Hold(Key.Right, 0.9);
+        game.Hold(Key.Left, 1.2);
     }
 
     private void Load(bool teleport, params string[] rows)
