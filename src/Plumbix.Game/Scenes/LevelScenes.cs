@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Logging;
@@ -14,6 +15,8 @@ public static class LevelScenes
 {
     public const string MapExtension = ".tmj";
     public const string ReplayExtension = ".replay";
+
+    private static readonly ConcurrentDictionary<string, (DateTime Stamp, LevelMap? Map)> Checked = new();
 
     public static string Folder => AssetPaths.Resolve("levels");
 
@@ -60,15 +63,26 @@ public static class LevelScenes
             return null;
         }
 
+        // Choosing a scene asks twice (can it load, then load it): the map is read and checked
+        // once per version of its file, and a faulty one says so once.
+        var stamp = File.GetLastWriteTimeUtc(path);
+        if (Checked.TryGetValue(path, out var known) && known.Stamp == stamp)
+        {
+            return known.Map;
+        }
+
+        LevelMap? map = null;
         try
         {
-            return LevelMapReader.Load(path, AssetPaths.Root);
+            map = LevelMapReader.Load(path, AssetPaths.Root);
         }
         catch (LevelMapException e)
         {
             Log.Error($"level {sceneName} does not load: {e.Message}");
-            return null;
         }
+
+        Checked[path] = (stamp, map);
+        return map;
     }
 
     private static Action<Scene>? BuilderFor(string sceneName)
