@@ -1,5 +1,6 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Localisation;
 using Plumbix.Kit.Dialogue;
 
 namespace Plumbix.Game.Level;
@@ -9,16 +10,13 @@ public sealed class DialoguePanel : Behaviour, IDialogueView
 {
     public Label? Label { get; set; }
 
-    /// <summary>Turns a line's identifier into its text; the identifier itself until the game's texts are known.</summary>
-    public static Func<string, string> Translate { get; set; } = id => id;
-
     public void SetVisible(bool visible) => GameObject.SetActive(visible);
 
     public void SetText(string text)
     {
         if (Label is not null)
         {
-            Label.Text = Translate(text);
+            Label.Text = LocalisationManager.GetValue(text);
         }
     }
 }

@@ -6,7 +6,6 @@ using Plumbix.Engine.Physics;
 using Plumbix.Engine.Rendering;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
-using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Camera;
 using Plumbix.Kit.Characters;
@@ -35,7 +34,6 @@ public sealed class LevelSceneBuilder
         var host = Engine.Runtime.GameHost.RequireCurrent();
         GameLayers.Configure(PhysicsWorld.For(host));
         var data = GameServices.Ensure();
-        DialoguePanel.Translate = LocalisationManager.GetValue;
         if (LevelMapReader.TryParseSceneName(map.Name, out int stage, out int level))
         {
             data.currStage = stage;
