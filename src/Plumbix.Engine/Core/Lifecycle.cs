@@ -95,7 +95,7 @@ public sealed class Lifecycle
         if (shouldBeEnabled && !behaviour.EnableNotified)
         {
             behaviour.EnableNotified = true;
-            Guard(behaviour, "OnEnable", behaviour.CallOnEnable);
+            Guard(behaviour, "OnEnable", static x => x.CallOnEnable());
             if (!behaviour.Started && behaviour.EnableNotified)
             {
                 pendingStart.Add(behaviour);
@@ -104,7 +104,7 @@ public sealed class Lifecycle
         else if (!shouldBeEnabled && behaviour.EnableNotified)
         {
             behaviour.EnableNotified = false;
-            Guard(behaviour, "OnDisable", behaviour.CallOnDisable);
+            Guard(behaviour, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
@@ -119,7 +119,7 @@ public sealed class Lifecycle
                 if (behaviour.EnableNotified && !behaviour.Started && !behaviour.IsDestroyed)
                 {
                     behaviour.Started = true;
-                    Guard(behaviour, "Start", behaviour.CallStart);
+                    Guard(behaviour, "Start", static x => x.CallStart());
                 }
             }
         }
@@ -164,7 +164,7 @@ public sealed class Lifecycle
         {
             if (b.EnableNotified)
             {
-                Guard(b, "OnAppPause", () => b.CallAppPause(paused));
+                Guard(b, "OnAppPause", x => x.CallAppPause(paused));
             }
         }
     }
@@ -198,13 +198,13 @@ public sealed class Lifecycle
         if (behaviour.EnableNotified)
         {
             behaviour.EnableNotified = false;
-            Guard(behaviour, "OnDisable", behaviour.CallOnDisable);
+            Guard(behaviour, "OnDisable", static x => x.CallOnDisable());
         }
 
         behaviour.IsDestroyed = true;
         if (behaviour.Awoken)
         {
-            Guard(behaviour, "OnDestroy", behaviour.CallOnDestroy);
+            Guard(behaviour, "OnDestroy", static x => x.CallOnDestroy());
         }
 
         host.Routines.StopAll(behaviour);
@@ -224,7 +224,7 @@ public sealed class Lifecycle
         if (!behaviour.Awoken)
         {
             behaviour.Awoken = true;
-            Guard(behaviour, "Awake", behaviour.CallAwake);
+            Guard(behaviour, "Awake", static x => x.CallAwake());
         }
 
         Refresh(behaviour);
@@ -266,24 +266,12 @@ public sealed class Lifecycle
         return snapshot;
     }
 
-    // The per-frame hooks pass a static lambda: a method group would allocate a delegate per call.
+    // Hooks pass static lambdas: a method group would allocate a delegate per call, every frame.
     private void Guard(Behaviour behaviour, string hook, Action<Behaviour> action)
     {
         try
         {
             action(behaviour);
-        }
-        catch (Exception e) when (!host.ThrowHookErrors && e is not OutOfMemoryException)
-        {
-            Log.Error($"{hook} of {behaviour} failed: {e}");
-        }
-    }
-
-    private void Guard(Behaviour behaviour, string hook, Action action)
-    {
-        try
-        {
-            action();
         }
         catch (Exception e) when (!host.ThrowHookErrors && e is not OutOfMemoryException)
         {
