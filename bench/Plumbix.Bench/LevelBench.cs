@@ -3,6 +3,7 @@ using System.Globalization;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
+using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Bench;
@@ -71,16 +72,20 @@ public static class LevelBench
 
         // The step budget is for the simulation: drawing is left out (it goes to the GPU in the window).
         game.Host.Renderer = null;
-        int frames = Math.Max(600, replay.StepCount);
-        var micros = new double[frames];
-        for (int i = 0; i < frames; i++)
+
+        // Timed until the run ends at the finish: after it the level leaves for the menus.
+        int limit = Math.Max(600, replay.StepCount);
+        var micros = new double[limit];
+        int frames = 0;
+        while (frames < limit && CheckStarCollected.instance is not { once: true })
         {
+            int i = frames++;
             start = Stopwatch.GetTimestamp();
             game.Step();
             micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
 
-        Array.Sort(micros);
+        Array.Sort(micros, 0, frames);
         double median = micros[frames / 2];
         double p95 = micros[(int)(frames * 0.95)];
         output.WriteLine(string.Create(
