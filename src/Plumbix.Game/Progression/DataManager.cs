@@ -190,7 +190,7 @@ public sealed class DataManager : Behaviour
         // The payout is drawn around its base from the first bag on, so a bag never pays nothing.
         priceBagCoin = priceBagCoinConst;
         DetectDevice();
-        Prefs.SetString(RateMenuTimeKey, MomentText.Format(WallClock.Now.AddSeconds(RatePromptDelaySeconds)));
+        Prefs.SetString(RateMenuTimeKey, MomentText.After(WallClock.Now, RatePromptDelaySeconds));
         countRewardedCoins = 0;
         GameObject.DontDestroyOnLoad(GameObject);
     }

@@ -239,7 +239,7 @@ public static class Progress
 
     /// <summary>Stores under <paramref name="name"/> the moment <paramref name="minutes"/> from now.</summary>
     public static void SetTimer(string name, double minutes) =>
-        Prefs.SetString(name, MomentText.Format(MomentText.AddClamped(WallClock.Now, minutes * 60.0)));
+        Prefs.SetString(name, MomentText.After(WallClock.Now, minutes * 60.0));
 
     /// <summary>Time left on the named timer: zero when it was never set, has run out, or its text does not read.</summary>
     public static TimeSpan GetTimer(string name) => MomentText.Remaining(Prefs.GetString(name), WallClock.Now);
