@@ -9,7 +9,7 @@ namespace Plumbix.Game.Menus;
 /// </summary>
 public static class StageLock
 {
-    /// <summary>Stages the stage list shows: one per threshold entry.</summary>
+    /// <summary>Stages the tables know, one per threshold entry; the stage list has a card for each playable one up to this count.</summary>
     public static int StageCount => Data?.starsOpenStages.Length ?? BuiltInTables.StarsOpenStages().Length;
 
     public static bool IsOpen(int stage)

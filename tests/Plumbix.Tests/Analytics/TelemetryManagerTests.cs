@@ -2,6 +2,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Services;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Analytics;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Tests.Storage;
 
@@ -91,15 +92,15 @@ public sealed class TelemetryManagerTests : IDisposable
 
         Progress.SaveLevel(2, 1, true, 0, 0, 0, 0, 0);
         data.starsOpenStages[2] = 20;
-        Assert.True(StageAccess.IsOpen(2, data.starsOpenStages) && StageAccess.IsOpen(3, data.starsOpenStages));
+        Assert.True(StageLock.IsOpen(2) && StageLock.IsOpen(3));
 
         StartTelemetry("""{ "stars_world2": "25" }""");
         game.StepSeconds(2.1);
 
         Assert.Equal((21, 25, 55), (Progress.TotalStars(0), data.starsOpenStages[1], data.starsOpenStages[2]));
-        Assert.True(StageAccess.IsOpen(2, data.starsOpenStages));
-        Assert.False(StageAccess.IsOpen(3, data.starsOpenStages));
-        Assert.False(StageAccess.IsOpen(data.starsOpenStages.Length + 1, data.starsOpenStages));
+        Assert.True(StageLock.IsOpen(2));
+        Assert.False(StageLock.IsOpen(3));
+        Assert.False(StageLock.IsOpen(data.starsOpenStages.Length + 1));
     }
 
     private void StartTelemetry(string defaults)
