@@ -39,6 +39,17 @@ public sealed class LevelsMenu : Menu
     /// <summary>The marks the locked stage needs, written into its sentence.</summary>
     public LocalisedText? lockedCondition;
 
+    /// <summary>The lock panel's coin unlock and the line that leads to it, hidden when the remote settings switch the unlock off.</summary>
+    public GameObject[] coinOffer = [];
+
+    public Button? unlockButton;
+
+    public Button? backButton;
+
+    /// <summary>On a locked stage the level buttons lie under the lock panel: key and pad players start on the unlock, or on Back.</summary>
+    public override Button? StartButton =>
+        lockedPanel is { ActiveSelf: true } ? (StageCoinUnlock.Offered ? unlockButton : null) ?? backButton : defaultButton;
+
     private static int Stage => DataManager.Instance?.currStage ?? 1;
 
     public override void Show()
@@ -75,6 +86,11 @@ public sealed class LevelsMenu : Menu
 
         bool locked = !StageLock.IsOpen(stage);
         lockedPanel?.SetActive(locked);
+        foreach (var part in coinOffer)
+        {
+            part.SetActive(StageCoinUnlock.Offered);
+        }
+
         if (locked && lockedCondition is not null)
         {
             lockedCondition.inside = StageLock.StarsNeeded(stage).ToString(CultureInfo.InvariantCulture);

@@ -21,6 +21,9 @@ public class Menu : Behaviour
     /// <summary>The button keyboard and gamepad players start on when the screen appears.</summary>
     public Button? defaultButton;
 
+    /// <summary>Where the focus goes when the screen appears; <see cref="defaultButton"/> unless the screen's state says otherwise.</summary>
+    public virtual Button? StartButton => defaultButton;
+
     /// <summary>A whole screen (true) rather than an overlay: it uncovers the screen and is what Esc goes back from.</summary>
     protected virtual bool IsScreen => true;
 

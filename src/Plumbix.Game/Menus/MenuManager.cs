@@ -199,7 +199,7 @@ public sealed class MenuManager : Behaviour
     private void FocusCurrentScreen()
     {
         var ui = Host.Systems.Get<UiSystem>();
-        if (steeringWithKeys && ui.FocusedButton is null && Current?.defaultButton is { } button && button.IsInteractable())
+        if (steeringWithKeys && ui.FocusedButton is null && Current?.StartButton is { } button && button.IsInteractable())
         {
             ui.Focus(button);
         }

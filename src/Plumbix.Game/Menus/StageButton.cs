@@ -26,9 +26,6 @@ public sealed class StageButton : Behaviour
     public AudioClip? soundUnlockWorld;
     public Button? selfButton;
 
-    /// <summary>Whether the coin unlock is offered at all (a remote setting may hide it).</summary>
-    public bool offerCoinUnlock = true;
-
     public void ManualUpdate()
     {
         int n = numberOfStage;
@@ -51,7 +48,7 @@ public sealed class StageButton : Behaviour
 
         locker?.SetActive(!open);
         lockerIcon?.SetActive(!open);
-        buttonBuyCoins?.SetActive(!open && offerCoinUnlock);
+        buttonBuyCoins?.SetActive(!open && StageCoinUnlock.Offered);
         if (condition is not null)
         {
             condition.Text = open ? "" : Progress.TotalStars(0).ToString(CultureInfo.InvariantCulture) + "/"

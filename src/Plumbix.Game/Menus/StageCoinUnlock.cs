@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Sound;
 
@@ -18,17 +19,10 @@ public static class StageCoinUnlock
 
     // One game runs per thread (as with the host and the thread's store), so listeners are per thread too.
     [ThreadStatic]
-    private static Action<int, string, string>? coinsSpent;
-
-    [ThreadStatic]
     private static Action? coinsShort;
 
-    /// <summary>Raised after a purchase with the price, the item ("buyWorld_3") and the screen it was made on: the analytics hook.</summary>
-    public static event Action<int, string, string>? CoinsSpent
-    {
-        add => coinsSpent += value;
-        remove => coinsSpent -= value;
-    }
+    /// <summary>Whether locked stages offer the coin unlock at all; the remote settings may switch it off.</summary>
+    public static bool Offered => RemoteSettingsManager.Instance is not { hideStageCoinUnlock: true };
 
     /// <summary>Raised when the balance is below the price: where the coin offers open.</summary>
     public static event Action? CoinsShort
@@ -59,7 +53,7 @@ public static class StageCoinUnlock
 
         Progress.Coins -= price;
         Progress.SetTale(stage);
-        coinsSpent?.Invoke(price, ItemPrefix + stage.ToString(CultureInfo.InvariantCulture), place);
+        AnalyticsManager.Instance?.SpendCoins(price, ItemPrefix + stage.ToString(CultureInfo.InvariantCulture), place);
         foreach (var counter in GameObject.FindObjectsOfType<UICoinsCount>())
         {
             counter.ManualUpdate();

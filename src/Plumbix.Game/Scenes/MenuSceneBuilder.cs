@@ -203,7 +203,7 @@ public static class MenuSceneBuilder
 
         var title = Ribbon(screen, sprites);
         title.GameObject.AddComponent<CurrentWorld>(w => w.world = title);
-        IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
+        menu.backButton = IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
         return menu;
     }
 
@@ -266,10 +266,11 @@ public static class MenuSceneBuilder
         Picture(Placed(panel, "Lock", UiAnchor.Top, new Vector2(110f, 110f), new Vector2(0f, -130f)), "lock");
         var condition = Text(Placed(panel, "Condition", UiAnchor.Center, new Vector2(960f, 60f), new Vector2(0f, -10f)), BodySize, Color.Ink, sprites: sprites);
         menu.lockedCondition = Localise(condition, TextIds.TextLevelLocked1);
-        Localise(Text(Placed(panel, "Or", UiAnchor.Center, new Vector2(960f, 50f), new Vector2(0f, -70f)), 34f, Color.Ink), TextIds.TextLevelLocked2);
+        var or = Localise(Text(Placed(panel, "Or", UiAnchor.Center, new Vector2(960f, 50f), new Vector2(0f, -70f)), 34f, Color.Ink), TextIds.TextLevelLocked2);
 
         var unlock = Placed(panel, "Unlock", UiAnchor.Bottom, new Vector2(520f, 140f), new Vector2(0f, 36f));
-        Button(unlock, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_BuyWordlByCoins);
+        menu.unlockButton = Button(unlock, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_BuyWordlByCoins);
+        menu.coinOffer = [or.GameObject, unlock];
         Localise(Caption(Placed(unlock, "Label", UiAnchor.Top, new Vector2(480f, 64f), new Vector2(0f, -10f)), 44f), TextIds.UnlockWorld);
         menu.priceCoins = Caption(Placed(unlock, "Price", UiAnchor.Bottom, new Vector2(480f, 56f), new Vector2(0f, 10f)), BodySize, sprites);
         menu.lockedPanel = dim;

@@ -1,6 +1,10 @@
+using System.Text.Json;
+using Plumbix.Engine.Services;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
+using Plumbix.Tests.Analytics;
 
 namespace Plumbix.Tests.Menus;
 
@@ -11,21 +15,25 @@ public sealed class StageUnlockTests : IDisposable
     private const string Stage3 = "Canvas/StageMenu/Stages/Stage 3";
 
     private readonly MenuGame menus = new();
-    private readonly List<(int Price, string Item, string Place)> spent = [];
     private int short_;
 
     public StageUnlockTests()
     {
-        StageCoinUnlock.CoinsSpent += OnSpent;
         StageCoinUnlock.CoinsShort += OnShort;
     }
 
     public void Dispose()
     {
-        StageCoinUnlock.CoinsSpent -= OnSpent;
         StageCoinUnlock.CoinsShort -= OnShort;
         menus.Dispose();
     }
+
+    /// <summary>The coin spends the analytics service was given, as price and item.</summary>
+    private List<(int Price, string Item)> Spent => EventLines.Read(Path.Combine(menus.Game.DataFolder, FileAnalyticsService.FileName))
+        .Where(e => e.Name == "spend_virtual_currency")
+        .Select(e => JsonDocument.Parse(e.Parameters).RootElement)
+        .Select(p => (p.GetProperty("value").GetInt32(), p.GetProperty("item_name").GetString()!))
+        .ToList();
 
     [Fact]
     public void A_new_player_sees_stage_1_open_and_the_others_locked_with_marks_needed_and_price()
@@ -72,7 +80,7 @@ public sealed class StageUnlockTests : IDisposable
 
         Assert.Equal(0, Progress.Coins);
         Assert.True(Progress.GetTale(3));
-        Assert.Equal([(30000, "buyWorld_3", "StageMenu")], spent);
+        Assert.Equal([(30000, "buyWorld_3")], Spent);
         Assert.True(menus.Game.Get<Button>(Stage3).Interactable);
         Assert.False(menus.Game.IsActive(Stage3 + "/Buy"));
         menus.Game.StepSeconds(UICoinsCount.CountSeconds);
@@ -89,7 +97,7 @@ public sealed class StageUnlockTests : IDisposable
 
         Assert.Equal(29999, Progress.Coins);
         Assert.False(Progress.GetTale(3));
-        Assert.Empty(spent);
+        Assert.Empty(Spent);
         Assert.Equal(1, short_);
         Assert.False(menus.Game.Get<Button>(Stage3).Interactable);
     }
@@ -105,7 +113,7 @@ public sealed class StageUnlockTests : IDisposable
         Assert.Equal(StageUnlockResult.AlreadyOpen, StageCoinUnlock.TryBuy(1, StageButton.Place, null));
 
         Assert.Equal(50000, Progress.Coins);
-        Assert.Empty(spent);
+        Assert.Empty(Spent);
     }
 
     [Fact]
@@ -134,8 +142,37 @@ public sealed class StageUnlockTests : IDisposable
         Assert.True(menus.Game.Click("Canvas/LevelsMenu/Locked/Panel/Unlock"));
 
         Assert.Equal(5000, Progress.Coins);
-        Assert.Equal([(15000, "buyWorld_2", "LevelsMenu")], spent);
+        Assert.Equal([(15000, "buyWorld_2")], Spent);
         Assert.False(menus.Game.IsActive("Canvas/LevelsMenu/Locked"));
+    }
+
+    [Fact]
+    public void The_bundled_remote_values_switch_the_coin_unlock_off_once_they_arrive()
+    {
+        menus.Open();
+        menus.Game.StepSeconds(2.5);
+        menus.ClickThrough("Canvas/MainMenu/Play");
+
+        Assert.True(RemoteSettingsManager.Instance!.hideStageCoinUnlock);
+        Assert.True(menus.Game.IsActive(Stage2 + "/Locker"));
+        Assert.False(menus.Game.IsActive(Stage2 + "/Buy"));
+    }
+
+    [Fact]
+    public void Without_the_coin_unlock_a_locked_level_list_offers_only_the_way_back_and_focuses_it()
+    {
+        Progress.Coins = 20000;
+        menus.Data.exitToLevels = true;
+        menus.Data.currStage = 2;
+        menus.Game.Step();
+        RemoteSettingsManager.Instance!.hideStageCoinUnlock = true;
+        menus.Open();
+
+        Assert.True(menus.Game.IsActive("Canvas/LevelsMenu/Locked/Panel/Condition"));
+        Assert.False(menus.Game.IsActive("Canvas/LevelsMenu/Locked/Panel/Or"));
+        Assert.False(menus.Game.IsActive("Canvas/LevelsMenu/Locked/Panel/Unlock"));
+        Assert.Same(menus.Game.Get<Button>("Canvas/LevelsMenu/Back"), menus.Game.Get<LevelsMenu>("Canvas/LevelsMenu").StartButton);
+        Assert.Equal(20000, Progress.Coins);
     }
 
     private void OpenStageList()
@@ -143,8 +180,6 @@ public sealed class StageUnlockTests : IDisposable
         menus.Open();
         menus.ClickThrough("Canvas/MainMenu/Play");
     }
-
-    private void OnSpent(int price, string item, string place) => spent.Add((price, item, place));
 
     private void OnShort() => short_++;
 }
