@@ -24,11 +24,19 @@ public static class SceneFlow
     /// <summary>Asks for a transition to <paramref name="sceneName"/>; false when one is already running or the scene does not exist.</summary>
     public static bool TransitionTo(GameHost host, string sceneName) => host.Systems.Get<ScreenTransition>().TransitionTo(sceneName);
 
-    /// <summary>A transition that also lets the game run on: a pause chosen in a level must not carry into the next scene.</summary>
+    /// <summary>
+    /// A transition that also lets the game run on: a pause chosen in a level must not carry into the
+    /// next scene. A refused request leaves the pause as it was, so the level does not run on behind
+    /// its pause panel.
+    /// </summary>
     public static bool TransitionAndUnpause(GameHost host, string sceneName)
     {
         bool started = TransitionTo(host, sceneName);
-        GameManager.Instance?.Unpause();
+        if (started)
+        {
+            GameManager.Instance?.Unpause();
+        }
+
         return started;
     }
 }

@@ -6,7 +6,8 @@ namespace Plumbix.Game.Menus;
 /// <summary>
 /// A button that changes scene: to <see cref="loadScene"/>, back to the scene it was pressed from,
 /// or straight into the first level for a player who has only that one open. A press while a scene
-/// change runs is ignored and remembers nothing.
+/// change runs, or one the transition refuses, is ignored and remembers nothing; a change it starts
+/// also ends a pause chosen in a level.
 /// </summary>
 public sealed class Tr_Button : Behaviour
 {
@@ -19,8 +20,7 @@ public sealed class Tr_Button : Behaviour
             return;
         }
 
-        RememberScene();
-        SceneFlow.TransitionTo(Host, loadScene);
+        Go(loadScene);
     }
 
     /// <summary>Back to the scene this one was entered from; the menus when that is not known.</summary>
@@ -38,10 +38,9 @@ public sealed class Tr_Button : Behaviour
             return;
         }
 
-        RememberScene();
         if (Progress.AvailableLevel(1) == 1 && DataManager.Instance is { } data)
         {
-            if (SceneFlow.TransitionTo(Host, SceneFlow.LevelScene(1, 1)))
+            if (Go(SceneFlow.LevelScene(1, 1)))
             {
                 data.currStage = 1;
                 data.currLevel = 1;
@@ -50,14 +49,22 @@ public sealed class Tr_Button : Behaviour
             return;
         }
 
-        SceneFlow.TransitionTo(Host, loadScene);
+        Go(loadScene);
     }
 
-    private void RememberScene()
+    private bool Go(string sceneName)
     {
+        string from = Host.Scenes.ActiveSceneName;
+        if (!SceneFlow.TransitionAndUnpause(Host, sceneName))
+        {
+            return false;
+        }
+
         if (DataManager.Instance is { } data)
         {
-            data.previousScene = Host.Scenes.ActiveSceneName;
+            data.previousScene = from;
         }
+
+        return true;
     }
 }

@@ -61,16 +61,36 @@ public sealed class SceneButtonTests : IDisposable
     [Theory]
     [InlineData("", "Game")]
     [InlineData("Level_1_2", "Level_1_2")]
-    public void Back_returns_to_the_scene_it_came_from_or_else_the_menus(string previous, string expected)
+    public void Back_returns_to_the_scene_it_came_from_or_else_the_menus_and_ends_the_level_s_pause(string previous, string expected)
     {
         var button = InLevel<Tr_Button>(1, 1);
         menus.StubLevels(1, 2);
         menus.Data.previousScene = previous;
+        GameManager.Instance!.Pause();
 
         button.BT_Back();
 
         Assert.Equal("Level_1_1", menus.Data.previousScene);
+        Assert.False(GameManager.Instance!.Paused);
         Assert.True(menus.Game.StepUntil(() => menus.Game.ActiveSceneName == expected, maxSeconds: 2));
+    }
+
+    [Fact]
+    public void A_scene_change_that_is_refused_keeps_the_pause_and_where_the_player_came_from()
+    {
+        var button = InLevel<Tr_Button>(1, 4);
+        var selector = button.GameObject.AddComponent<Tr_LevelSelector>();
+        menus.Data.previousScene = "Game";
+        GameManager.Instance!.Pause();
+
+        button.loadScene = "No Such Scene";
+        button.BT_Click();
+        selector.GoNextLevel();
+        menus.Game.Step();
+
+        Assert.Equal("Game", menus.Data.previousScene);
+        Assert.True(GameManager.Instance!.Paused);
+        Assert.Equal((4, "Level_1_4"), (menus.Data.currLevel, menus.Game.ActiveSceneName));
     }
 
     [Theory]
