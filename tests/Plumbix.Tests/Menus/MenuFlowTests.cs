@@ -83,44 +83,72 @@ public sealed class MenuFlowTests : IDisposable
         Assert.False(menus.Game.IsActive(MenuGame.Cover));
     }
 
-    [Fact]
-    public void Esc_goes_back_a_screen_and_does_nothing_on_the_main_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_or_the_pad_s_B_goes_back_a_screen_and_does_nothing_on_the_main_menu(bool pad)
     {
+        void Back()
+        {
+            if (pad)
+            {
+                menus.Game.Tap(GamepadButton.B);
+            }
+            else
+            {
+                menus.Game.Tap(Key.Escape);
+            }
+        }
+
         menus.Data.exitToLevels = true;
         menus.Data.currStage = 1;
         menus.Open();
 
-        menus.Game.Tap(Key.Escape);
+        Back();
         menus.Game.StepSeconds(MenuGame.Fade * 2);
         Assert.True(menus.Game.IsActive(MenuGame.StageMenu));
 
-        menus.Game.Tap(Key.Escape);
+        Back();
         menus.Game.StepSeconds(MenuGame.Fade * 2);
         Assert.True(menus.Game.IsActive(MenuGame.MainMenu));
         Assert.False(menus.Game.IsActive("Canvas/HUD"));
 
-        menus.Game.Tap(Key.Escape);
+        Back();
         Assert.False(menus.Game.IsActive(MenuGame.Cover));
         Assert.True(menus.Game.IsActive(MenuGame.MainMenu));
     }
 
-    [Fact]
-    public void Keys_alone_reach_a_level_focus_landing_on_each_new_screen_s_first_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_or_the_pad_alone_reach_a_level_focus_landing_on_each_new_screen_s_first_button(bool pad)
     {
+        void Press(Key key, GamepadButton button)
+        {
+            if (pad)
+            {
+                menus.Game.Tap(button);
+            }
+            else
+            {
+                menus.Game.Tap(key);
+            }
+        }
+
         menus.StubLevels(1, 1);
         menus.Open();
         var ui = menus.Game.Host.Systems.Get<UiSystem>();
 
-        menus.Game.Tap(Key.Down);
+        Press(Key.Down, GamepadButton.DpadDown);
         Assert.Equal("Play", ui.FocusedButton?.GameObject.Name);
-        menus.Game.Tap(Key.Enter);
+        Press(Key.Enter, GamepadButton.A);
         menus.Game.StepSeconds(MenuGame.Fade * 2);
         Assert.Equal("Stage 1", ui.FocusedButton?.GameObject.Name);
 
-        menus.Game.Tap(Key.Enter);
+        Press(Key.Enter, GamepadButton.A);
         menus.Game.StepSeconds(MenuGame.Fade * 2);
         Assert.Equal("Level 1", ui.FocusedButton?.GameObject.Name);
-        menus.Game.Tap(Key.Enter);
+        Press(Key.Enter, GamepadButton.A);
         Assert.True(menus.Game.StepUntil(() => menus.Game.ActiveSceneName == "Level_1_1", maxSeconds: 2));
     }
 
