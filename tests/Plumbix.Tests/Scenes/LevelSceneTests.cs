@@ -4,6 +4,7 @@ using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Health;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -62,6 +63,25 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(0, tally.GetCollectedStarsCount());
         Assert.Equal(1, tally.starCount);
         Assert.InRange(hero.Transform.Position.X, 2f, 3.5f);
+    }
+
+    [Fact]
+    public void Once_the_hero_reaches_the_finish_the_enemy_beside_it_cannot_kill_him_and_the_run_keeps_its_marks()
+    {
+        Load(
+            "....................",
+            "..S..*.C.....F..e...",
+            "####################");
+        int deaths = 0;
+        game.Get<Health>("Hero").OnDeath += () => deaths++;
+        game.Register("Game", _ => { });
+
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 4));
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 4));
+
+        Assert.Equal(0, deaths);
+        Assert.Equal((1, 1, 1), (Progress.LoadLevel(9, 9, "star1"), Progress.LoadLevel(9, 9, "star2"), Progress.LoadLevel(9, 9, "star3")));
     }
 
     [Fact]
