@@ -1,4 +1,6 @@
+using System.Numerics;
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
@@ -70,6 +72,81 @@ public sealed class AbilityTests : IDisposable
         hero.GameObject.SetActive(true);
         Assert.True(weapon.canShoot);
     }
+
+    [Fact]
+    public void A_shot_over_a_block_lands_the_hero_on_top_of_it_not_inside()
+    {
+        Load(teleport: true,
+            "........................",
+            "........................",
+            "........................",
+            "..S.....#.............F.",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+
+        game.Input.Press(Key.Space);
+        Assert.True(game.StepUntil(() => hero.Transform.Position.Y > 2.1f, maxSeconds: 1));
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.True(game.StepUntil(() => shot.Transform.Position.X > 8.4f, maxSeconds: 1));
+        Assert.InRange(shot.Transform.Position.Y, 2f, 2f + (HeroFeel.ColliderHeight / 2) - 0.05f);
+        game.Input.Press(Key.X);
+        game.Step();
+
+        Assert.False(shot.IsFlying);
+        Assert.Null(SolidUnder(hero));
+        game.StepSeconds(0.3);
+        Assert.Equal(2f + (HeroFeel.ColliderHeight / 2), hero.Transform.Position.Y, 0.01f);
+        Assert.InRange(hero.Transform.Position.X, 8f, 9f);
+    }
+
+    [Fact]
+    public void A_shot_about_to_hit_a_wall_puts_the_hero_beside_it_and_the_wall_still_stops_him()
+    {
+        Load(teleport: true,
+            "........................",
+            "..........#.............",
+            "..S.......#...........F.",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.True(game.StepUntil(() => shot.Transform.Position.X > 10f - (HeroFeel.ColliderWidth / 2) + 0.05f, maxSeconds: 1));
+        Assert.True(shot.IsFlying);
+        game.Input.Press(Key.X);
+        game.Step();
+
+        Assert.Null(SolidUnder(hero));
+        Assert.True(hero.Transform.Position.X > 9f);
+        game.Hold(Key.Right, 1);
+        Assert.True(hero.Transform.Position.X <= 10f - (HeroFeel.ColliderWidth / 2));
+    }
+
+    [Fact]
+    public void With_no_room_near_the_shot_the_hero_stays_put_and_shooting_comes_back_after_the_pause()
+    {
+        Load(teleport: true,
+            "........................",
+            "..S...................F.",
+            "########################",
+            "########################",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var before = hero.Transform.Position;
+
+        hero.GameObject.SendMessage("MovePlayer", new Vector3(10.5f, 1.5f, 0f));
+
+        Assert.Equal(before, hero.Transform.Position);
+        Assert.Null(game.Find("Teleport Arrival"));
+        Assert.False(weapon.canShoot);
+        game.StepSeconds(0.12);
+        Assert.True(weapon.canShoot);
+    }
+
+    private static Collider? SolidUnder(Character hero) =>
+        PhysicsWorld.For(hero.Host).OverlapBox(hero.Transform.Position, new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight), GameLayers.GroundMask);
 
     [Fact]
     public void An_enemy_lured_into_the_pit_dies_once_and_counts_one_star_while_the_hero_walks_through()
