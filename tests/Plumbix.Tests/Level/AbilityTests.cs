@@ -1,10 +1,13 @@
 using System.Numerics;
+using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Physics;
+using Plumbix.Engine.TiledMaps;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Health;
 using Plumbix.Kit.Weapons;
 using Plumbix.Tests.Scenes;
 
@@ -54,8 +57,10 @@ public sealed class AbilityTests : IDisposable
         Assert.True(game.Get<ProjectileWeapon>("Hero").LastProjectile!.IsFlying);
     }
 
-    [Fact]
-    public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_meanwhile()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_or_dies_meanwhile(bool dies)
     {
         Load(teleport: true,
             "........................................",
@@ -67,10 +72,48 @@ public sealed class AbilityTests : IDisposable
         game.StepSeconds(0.25);
         game.Tap(Key.X);
         Assert.False(weapon.canShoot);
-        hero.GameObject.SetActive(false);
-        game.StepSeconds(0.2);
-        hero.GameObject.SetActive(true);
+        if (dies)
+        {
+            game.Get<Health>("Hero").Kill();
+            game.StepSeconds(0.12);
+            Assert.Equal(CharacterCondition.Dead, hero.Condition);
+        }
+        else
+        {
+            hero.GameObject.SetActive(false);
+            game.StepSeconds(0.12);
+            hero.GameObject.SetActive(true);
+        }
+
         Assert.True(weapon.canShoot);
+    }
+
+    [Fact]
+    public void The_shot_teleports_the_hero_that_fired_it_even_with_another_character_made_before_him()
+    {
+        var map = AsciiLevel.Read("Level_9_7",
+            "........................................",
+            "..S...................................F.",
+            "########################################");
+        map.Teleport = true;
+        game.Register(map.Name, _ =>
+        {
+            var properties = new TiledProperties([TiledProperty.Bool("star", false)]);
+            LevelPrefabs.Enemy(new LevelPlacement(LevelObjectClass.Enemy, 99, string.Empty, new Vector2(30.5f, 1.5f), Vector2.Zero, [], properties));
+            new LevelSceneBuilder(map).Build();
+        });
+        game.Load(map.Name);
+        var hero = game.Get<Character>("Hero");
+        Assert.NotSame(hero, GameObject.FindObjectOfType<Character>());
+
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        game.StepSeconds(0.3);
+        float shotX = shot.Transform.Position.X;
+        game.Tap(Key.X);
+
+        Assert.False(shot.IsFlying);
+        Assert.Equal(shotX, hero.Transform.Position.X, 0.3f);
     }
 
     [Fact]
