@@ -42,26 +42,29 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void After_a_death_the_star_comes_back_and_the_tally_starts_again_one_step_after_the_respawn()
+    public void After_a_death_the_star_the_crown_and_the_star_enemy_come_back_and_the_tally_starts_again_one_step_after_the_respawn()
     {
         Load(
-            "..............................",
-            "..S...*....^..............F...",
-            "##############################");
+            "...........................",
+            "..S..*.C...^..........F...E",
+            "###########################");
         var tally = CheckStarCollected.instance!;
         var hero = game.Get<Character>("Hero");
+        var enemy = game.Get<Character>("Enemy 6");
+        Assert.Equal(2, tally.starCount);
+        game.Get<Health>("Enemy 6").Kill();
 
         game.Input.Press(Key.Right);
         Assert.True(game.StepUntil(() => hero.Condition == CharacterCondition.Dead, maxSeconds: 3));
         game.Input.Release(Key.Right);
-        Assert.Equal(1, tally.GetCollectedStarsCount());
-        Assert.False(game.IsActive("Star"));
+        Assert.Equal((2, true), (tally.GetCollectedStarsCount(), tally.crownCollected));
+        Assert.Equal((false, false, false), (game.IsActive("Star"), game.IsActive("Crown"), game.IsActive("Enemy 6")));
 
         Assert.True(game.StepUntil(() => hero.Condition == CharacterCondition.Normal, maxSeconds: 2));
         game.Step(2);
-        Assert.True(game.IsActive("Star"));
-        Assert.Equal(0, tally.GetCollectedStarsCount());
-        Assert.Equal(1, tally.starCount);
+        Assert.Equal((true, true, true), (game.IsActive("Star"), game.IsActive("Crown"), game.IsActive("Enemy 6")));
+        Assert.Equal(CharacterCondition.Normal, enemy.Condition);
+        Assert.Equal((0, false, 2), (tally.GetCollectedStarsCount(), tally.crownCollected, tally.starCount));
         Assert.InRange(hero.Transform.Position.X, 2f, 3.5f);
     }
 
