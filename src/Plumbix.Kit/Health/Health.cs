@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Kit.Characters;
 
 namespace Plumbix.Kit.Health;
@@ -31,8 +32,7 @@ public class Health : Behaviour
     /// <summary>Whatever dealt the last damage (null for a kill without a source).</summary>
     public GameObject? LastInstigator { get; private set; }
 
-    // The slack covers float seconds (0.1f) that are a hair longer than the steps they stand for.
-    public bool IsInvulnerable => Invulnerable || Host.Time.Time < invulnerableUntil - 1e-6;
+    public bool IsInvulnerable => Invulnerable || !GameTime.Reached(Host.Time.Time, invulnerableUntil);
 
     /// <summary>Raised for damage that was taken, with the amount and its source, before a resulting death.</summary>
     public event Action<int, GameObject?>? OnHit;

@@ -75,13 +75,13 @@ public sealed class AbilityTests : IDisposable
         if (dies)
         {
             game.Get<Health>("Hero").Kill();
-            game.StepSeconds(0.12);
+            game.StepSeconds(0.1);
             Assert.Equal(CharacterCondition.Dead, hero.Condition);
         }
         else
         {
             hero.GameObject.SetActive(false);
-            game.StepSeconds(0.12);
+            game.StepSeconds(0.1);
             hero.GameObject.SetActive(true);
         }
 
@@ -184,7 +184,7 @@ public sealed class AbilityTests : IDisposable
         Assert.Equal(before, hero.Transform.Position);
         Assert.Null(game.Find("Teleport Arrival"));
         Assert.False(weapon.canShoot);
-        game.StepSeconds(0.12);
+        game.StepSeconds(0.1);
         Assert.True(weapon.canShoot);
     }
 
