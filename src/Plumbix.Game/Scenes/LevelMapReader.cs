@@ -182,10 +182,13 @@ public static partial class LevelMapReader
                     throw new LevelMapException(file, where, "has no class");
                 }
 
-                if (!Enum.TryParse(item.Type, ignoreCase: false, out LevelObjectClass objectClass) || !Enum.IsDefined(objectClass))
+                // Only a class name exactly as defined: no numbers, padding, case changes or lists.
+                if (!Enum.GetNames<LevelObjectClass>().Contains(item.Type, StringComparer.Ordinal))
                 {
                     throw new LevelMapException(file, where, $"class '{item.Type}' is not one a level has ({string.Join(", ", Enum.GetNames<LevelObjectClass>())})");
                 }
+
+                var objectClass = Enum.Parse<LevelObjectClass>(item.Type);
 
                 if (LevelObjectSchema.Check(objectClass, item.Properties) is string fault)
                 {
