@@ -231,6 +231,11 @@ public static partial class LevelMapReader
                 throw new LevelMapException(file, $"{where} ({objectClass})", "needs a polyline of at least two points for its path");
             }
 
+            if (item.Points.All(p => p == item.Points[0]))
+            {
+                throw new LevelMapException(file, $"{where} ({objectClass})", "polyline: all points of its path are at the same place; the path needs a length");
+            }
+
             path.AddRange(item.Points.Select(p => World(item.X + p.X, item.Y + p.Y)));
             position = path[0];
             size = Vector2.Zero;

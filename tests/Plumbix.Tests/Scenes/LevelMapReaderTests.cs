@@ -58,6 +58,7 @@ public sealed class LevelMapReaderTests
         { "object 7 (Switch): property 'color' is 'Purple'", Map(objects: [.. Basics(), Point(7, "Switch", 2, 2, TiledProperty.String("color", "Purple"))]) },
         { "object 7 (Switch): property 'color' is missing", Map(objects: [.. Basics(), Point(7, "Switch", 2, 2)]) },
         { "object 7 (Platform): needs a polyline", Map(objects: [.. Basics(), Point(7, "Platform", 2, 2)]) },
+        { "object 7 (Platform): polyline: all points of its path are at the same place", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Platform", X = Tile, Y = Tile, Shape = TiledObjectShape.Polyline, Points = [new TiledPoint(0, 0), new TiledPoint(0, 0)], Properties = Props(TiledProperty.Float("wait", 0)) }]) },
         { "object 7 (Spikes): needs a rectangle", Map(objects: [.. Basics(), Point(7, "Spikes", 2, 2)]) },
         { "object 7 (Star): lies outside the map", Map(objects: [.. Basics(), Point(7, "Star", 40, 2)]) },
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
