@@ -1,4 +1,5 @@
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
@@ -39,6 +40,27 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 4));
         Assert.Equal((1, 1, 0, 1), (Progress.LoadLevel(9, 9, "star1"), Progress.LoadLevel(9, 9, "star2"), Progress.LoadLevel(9, 9, "star3"), Progress.LoadLevel(9, 10, "open")));
         Assert.True(DataManager.Instance!.exitToLevels);
+    }
+
+    [Fact]
+    public void The_end_of_a_speedrun_at_the_stage_s_last_level_stores_the_time_and_goes_back_to_the_stage_s_level_list()
+    {
+        var map = AsciiLevel.Read("Level_2_10",
+            "..........",
+            "..S....F..",
+            "##########");
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Register("Game", _ => { });
+        game.Load(map.Name);
+        var data = DataManager.Instance!;
+        data.speedrun = 1;
+        data.StartTimer();
+
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 5));
+
+        Assert.True(Prefs.GetFloat(DataManager.SpeedrunKey(2)) > 0);
+        Assert.Equal((true, true), (data.exitToLevels, data.exitToStage));
     }
 
     [Fact]
