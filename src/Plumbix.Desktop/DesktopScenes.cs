@@ -31,7 +31,7 @@ public static class DesktopScenes
             return requested;
         }
 
-        Log.Error($"there is no scene '{requested}'; starting in '{DefaultScene}'");
+        Log.Error($"{host.Scenes.WhyNotLoadable(requested)}; starting in '{DefaultScene}'");
         return DefaultScene;
     }
 }

@@ -2,10 +2,11 @@ using Plumbix.Engine.Logging;
 
 namespace Plumbix.Tests;
 
-/// <summary>Collects the log lines written while it is alive, with the console and file sinks quiet.</summary>
+/// <summary>Collects the warning and error lines written while it is alive, with the console and file sinks quiet.</summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly List<string> lines = [];
+    private readonly List<string> errors = [];
     private readonly bool wasWritingToConsole = Log.WriteToConsole;
     private readonly bool wasWritingToFile = Log.WriteToFile;
 
@@ -27,6 +28,17 @@ internal sealed class LogCapture : IDisposable
         }
     }
 
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToArray();
+            }
+        }
+    }
+
     public void Dispose()
     {
         Log.LineWritten -= Record;
@@ -36,14 +48,20 @@ internal sealed class LogCapture : IDisposable
 
     private void Record(LogLevel level, string message)
     {
-        if (level != LogLevel.Warning)
+        var into = level switch
+        {
+            LogLevel.Warning => lines,
+            LogLevel.Error => errors,
+            _ => null,
+        };
+        if (into is null)
         {
             return;
         }
 
-        lock (lines)
+        lock (into)
         {
-            lines.Add(message);
+            into.Add(message);
         }
     }
 }

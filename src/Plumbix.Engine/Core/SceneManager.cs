@@ -49,9 +49,18 @@ public sealed class SceneManager
     /// <summary>Another way to recognise scene names, e.g. levels that exist as map files.</summary>
     public Func<string, Action<Scene>?>? FallbackBuilder { get; set; }
 
+    /// <summary>Why a name the fallback recognises cannot load (a faulty map file), or null for a name it does not know.</summary>
+    public Func<string, string?>? FallbackRefusal { get; set; }
+
     public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.Name == name && s.IsLoaded);
 
     public bool CanLoad(string name) => builders.ContainsKey(name) || FallbackBuilder?.Invoke(name) is not null;
+
+    /// <summary>Why <paramref name="name"/> cannot load: the fallback's own reason, or that no such scene exists.</summary>
+    public string WhyNotLoadable(string name) => FallbackRefusal?.Invoke(name) ?? $"scene '{name}' does not exist";
+
+    /// <summary>The one log line of a refused scene change, naming its reason.</summary>
+    public void ReportRefused(string name) => Log.Error($"{WhyNotLoadable(name)}; staying in '{Active.Name}'");
 
     /// <summary>Asks for a scene; it replaces the loaded scenes at the end of this frame. False (with a log line) for an unknown name.</summary>
     public bool LoadScene(string name) => Request(name, additive: false);
@@ -65,7 +74,7 @@ public sealed class SceneManager
         var builder = FindBuilder(name);
         if (builder is null)
         {
-            Log.Error($"scene '{name}' does not exist; staying in '{Active.Name}'");
+            ReportRefused(name);
             return null;
         }
 
@@ -158,7 +167,7 @@ public sealed class SceneManager
     {
         if (FindBuilder(name) is null)
         {
-            Log.Error($"scene '{name}' does not exist; staying in '{Active.Name}'");
+            ReportRefused(name);
             return false;
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plumbix.Engine.Core;
 
 namespace Plumbix.Engine.Physics;
@@ -44,6 +45,52 @@ public class Actor : PhysicsBody
         SubUnitBox to = from.Offset(offsetX, offsetY);
         world.CollectBlockers(this, from.Union(to), blockers);
         return FirstEntered(from, to);
+    }
+
+    /// <summary>
+    /// The position nearest to <paramref name="target"/> (units) where the actor's box would overlap
+    /// no solid, looking at most <paramref name="reach"/> units away on each axis; at equal distance a
+    /// higher spot wins, then one on the actor's own side. Null when every spot in reach is taken.
+    /// Moves are blind to solids an actor already overlaps, so a placement must never start inside one.
+    /// </summary>
+    public Vector2? FindFreeSpot(Vector2 target, Vector2 reach)
+    {
+        var own = FindBox();
+        int x = SubUnits.FromUnits(target.X);
+        int y = SubUnits.FromUnits(target.Y);
+        if (own?.World is not { } world)
+        {
+            return target;
+        }
+
+        int reachX = Math.Max(0, SubUnits.FromUnits(reach.X));
+        int reachY = Math.Max(0, SubUnits.FromUnits(reach.Y));
+        SubUnitBox at = own.BoxAt(x, y);
+        world.CollectBlockers(this, at.Union(at.Offset(-reachX, -reachY)).Union(at.Offset(reachX, reachY)), blockers);
+        int ownSide = Math.Sign(SubUnitPosition.X - x);
+        (int X, int Y)? best = null;
+        int bestDistance = int.MaxValue;
+        for (int dy = reachY; dy >= -reachY; dy--)
+        {
+            for (int dx = -reachX; dx <= reachX; dx++)
+            {
+                int distance = (dx * dx) + (dy * dy);
+                bool better = distance < bestDistance
+                    || (distance == bestDistance && best is { } chosen && dy == chosen.Y && Math.Sign(dx) == ownSide);
+                if (better && !Overlaps(own.BoxAt(x + dx, y + dy)))
+                {
+                    best = (dx, dy);
+                    bestDistance = distance;
+                }
+            }
+        }
+
+        return best switch
+        {
+            null => null,
+            (0, 0) => target,
+            var (dx, dy) => new Vector2(SubUnits.ToUnits(x + dx), SubUnits.ToUnits(y + dy)),
+        };
     }
 
     /// <summary>The moving solid this actor rides (the oldest, when it stands on two), or null.</summary>
@@ -146,6 +193,19 @@ public class Actor : PhysicsBody
         }
 
         return true;
+    }
+
+    private bool Overlaps(in SubUnitBox box)
+    {
+        foreach (var candidate in blockers)
+        {
+            if (candidate.Overlaps(box))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Collider? FirstEntered(in SubUnitBox from, in SubUnitBox to)

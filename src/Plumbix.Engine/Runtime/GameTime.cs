@@ -11,6 +11,12 @@ public sealed class GameTime
 
     public const float FixedStepSeconds = (float)FixedStep;
 
+    /// <summary>
+    /// Delays are given in float seconds (0.1f is a hair over 0.1): a float's precision of slack lets
+    /// a wait of 6 steps end on the 6th step, not the 7th. Every game- and real-time due time uses it.
+    /// </summary>
+    public const double FloatSlack = 1e-6;
+
     private float timeScale = 1f;
 
     /// <summary>Game seconds since start (advances with the fixed steps).</summary>
@@ -27,6 +33,9 @@ public sealed class GameTime
     public float FixedDeltaTime => FixedStepSeconds;
 
     public long FrameCount { get; internal set; }
+
+    /// <summary>True when a clock reading <paramref name="now"/> has reached the due time <paramref name="dueAt"/>, within <see cref="FloatSlack"/>.</summary>
+    public static bool Reached(double now, double dueAt) => now >= dueAt - FloatSlack;
 
     public long FixedStepCount { get; internal set; }
 

@@ -41,7 +41,7 @@ public sealed class InvocationQueue
 
         foreach (var entry in entries.OrderBy(e => e.DueAt).ToArray())
         {
-            if (entry.DueAt > host.Time.Time + RoutineRunner.FloatSlack || !entries.Contains(entry))
+            if (!GameTime.Reached(host.Time.Time, entry.DueAt) || !entries.Contains(entry))
             {
                 continue;
             }

@@ -74,15 +74,11 @@ public sealed class RoutineRunner
         }
     }
 
-    // Waits are given in float seconds (0.6f is a hair over 0.6): a float's precision of slack
-    // lets a wait of 36 steps wake on the 36th step, not the 37th.
-    internal const double FloatSlack = 1e-6;
-
     private bool IsDue(Routine routine) => routine.Wait switch
     {
         RoutineWait.NextFrame => routine.YieldedFrame < host.Time.FrameCount,
-        RoutineWait.GameSeconds => host.Time.Time >= routine.WakeAt - FloatSlack,
-        RoutineWait.RealSeconds => host.Time.RealTime >= routine.WakeAt - FloatSlack,
+        RoutineWait.GameSeconds => GameTime.Reached(host.Time.Time, routine.WakeAt),
+        RoutineWait.RealSeconds => GameTime.Reached(host.Time.RealTime, routine.WakeAt),
         RoutineWait.Condition => routine.Condition!(),
         RoutineWait.Routine => routine.Awaited!.IsDone,
         _ => false,

@@ -23,7 +23,7 @@ public sealed class Scheduler
             return;
         }
 
-        var due = entries.Where(e => (e.RealTime ? host.Time.RealTime : host.Time.Time) >= e.DueAt - 1e-9).ToArray();
+        var due = entries.Where(e => GameTime.Reached(e.RealTime ? host.Time.RealTime : host.Time.Time, e.DueAt)).ToArray();
         foreach (var entry in due)
         {
             entries.Remove(entry);

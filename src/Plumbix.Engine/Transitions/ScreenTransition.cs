@@ -56,7 +56,7 @@ public sealed class ScreenTransition : EngineSystem
 
         if (!Host.Scenes.CanLoad(sceneName))
         {
-            Log.Error($"scene '{sceneName}' does not exist; staying in '{Host.Scenes.ActiveSceneName}'");
+            Host.Scenes.ReportRefused(sceneName);
             return false;
         }
 

@@ -26,11 +26,17 @@ public sealed class CharacterHandleWeaponTeleport : CharacterHandleWeapon
         base.ShootStart();
     }
 
-    /// <summary>Reached by the "MovePlayer" message: places the hero at the shot and pauses shooting.</summary>
+    /// <summary>
+    /// Reached by the "MovePlayer" message: places the hero at the nearest free spot to the shot (no
+    /// move when there is none) and pauses shooting.
+    /// </summary>
     public void MovePlayer(Vector3 position)
     {
         canShoot = false;
-        Controller.Teleport(new Vector2(position.X, position.Y));
+        if (TeleportLanding.Find(GameObject, position) is { } arrival)
+        {
+            Controller.Teleport(arrival);
+        }
 
         // The host's scheduler, not a routine: the pause must end even if the hero dies or is switched off meanwhile.
         int teleport = ++teleports;

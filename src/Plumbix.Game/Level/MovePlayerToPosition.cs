@@ -6,7 +6,7 @@ using Plumbix.Kit.Sound;
 
 namespace Plumbix.Game.Level;
 
-/// <summary>The hero's arrival after a teleport: placed at the shot, with an arrival effect and a sound.</summary>
+/// <summary>The hero's arrival after a teleport: placed at the free spot nearest the shot, with an arrival effect and a sound.</summary>
 public sealed class MovePlayerToPosition : Behaviour
 {
     public const float EffectLifetimeSeconds = 0.6f;
@@ -16,7 +16,12 @@ public sealed class MovePlayerToPosition : Behaviour
 
     public void MovePlayer(Vector3 position)
     {
-        var at = new Vector2(position.X, position.Y);
+        // No room near the shot: the teleport does not happen, so neither does its show.
+        if (TeleportLanding.Find(GameObject, position) is not { } at)
+        {
+            return;
+        }
+
         Transform.Position = at;
         EffectSpawner.Spawn(teleportEffect, at, EffectLifetimeSeconds);
         SoundManager.Instance?.PlaySound(moveSound, at);

@@ -5,7 +5,10 @@ using Plumbix.Kit.Checkpoints;
 
 namespace Plumbix.Game.Level;
 
-/// <summary>Starts the tally again one physics step after the hero respawns, once the level's stars are back.</summary>
+/// <summary>
+/// Starts the tally again one physics step after the hero respawns, once the level's stars are
+/// back; a run that already reached the finish keeps the marks it finished with.
+/// </summary>
 public sealed class Tr_AutoRespawn : AutoRespawn
 {
     public override void OnPlayerRespawn(Checkpoint? checkpoint, Character player)
@@ -19,6 +22,9 @@ public sealed class Tr_AutoRespawn : AutoRespawn
     private static IEnumerator InitAfterStep()
     {
         yield return new WaitForFixedUpdate();
-        CheckStarCollected.instance?.Init();
+        if (CheckStarCollected.instance is { once: false } tally)
+        {
+            tally.Init();
+        }
     }
 }

@@ -182,10 +182,13 @@ public static partial class LevelMapReader
                     throw new LevelMapException(file, where, "has no class");
                 }
 
-                if (!Enum.TryParse(item.Type, ignoreCase: false, out LevelObjectClass objectClass) || !Enum.IsDefined(objectClass))
+                // Only a class name exactly as defined: no numbers, padding, case changes or lists.
+                if (!Enum.GetNames<LevelObjectClass>().Contains(item.Type, StringComparer.Ordinal))
                 {
                     throw new LevelMapException(file, where, $"class '{item.Type}' is not one a level has ({string.Join(", ", Enum.GetNames<LevelObjectClass>())})");
                 }
+
+                var objectClass = Enum.Parse<LevelObjectClass>(item.Type);
 
                 if (LevelObjectSchema.Check(objectClass, item.Properties) is string fault)
                 {
@@ -226,6 +229,11 @@ public static partial class LevelMapReader
             if (item.Shape != TiledObjectShape.Polyline || item.Points.Count < 2)
             {
                 throw new LevelMapException(file, $"{where} ({objectClass})", "needs a polyline of at least two points for its path");
+            }
+
+            if (item.Points.All(p => p == item.Points[0]))
+            {
+                throw new LevelMapException(file, $"{where} ({objectClass})", "polyline: all points of its path are at the same place; the path needs a length");
             }
 
             path.AddRange(item.Points.Select(p => World(item.X + p.X, item.Y + p.Y)));

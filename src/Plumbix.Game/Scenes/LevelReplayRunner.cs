@@ -43,7 +43,7 @@ public static class LevelReplayRunner
         LevelScenes.Register(game.Host);
         if (!game.Host.Scenes.CanLoad(level))
         {
-            return Failed(level, "its map does not load (see the log)");
+            return Failed(level, game.Host.Scenes.WhyNotLoadable(level));
         }
 
         var input = new ReplayInputBackend(replay);

@@ -1,22 +1,21 @@
 using System.Collections.Concurrent;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Core;
-using Plumbix.Engine.Logging;
 using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Game.Scenes;
 
 /// <summary>
 /// Makes every map in assets/levels loadable as the scene of the same name ("Level_1_2"). A map is
-/// read and checked before its scene is chosen: one that does not load logs its file and reason,
-/// and the scene change is refused, so nothing is half built.
+/// read and checked before its scene is chosen: one that does not load refuses the scene change,
+/// which logs its file and reason once, so nothing is half built.
 /// </summary>
 public static class LevelScenes
 {
     public const string MapExtension = ".tmj";
     public const string ReplayExtension = ".replay";
 
-    private static readonly ConcurrentDictionary<string, (DateTime Stamp, LevelMap? Map)> Checked = new();
+    private static readonly ConcurrentDictionary<string, (DateTime Stamp, LevelMap? Map, string? Refusal)> Checked = new();
 
     public static string Folder => AssetPaths.Resolve("levels");
 
@@ -45,12 +44,19 @@ public static class LevelScenes
     /// <summary>Lets the host load level scenes by name from their maps.</summary>
     public static void Register(GameHost host)
     {
-        var previous = host.Scenes.FallbackBuilder;
-        host.Scenes.FallbackBuilder = name => BuilderFor(name) ?? previous?.Invoke(name);
+        var previousBuilder = host.Scenes.FallbackBuilder;
+        host.Scenes.FallbackBuilder = name => BuilderFor(name) ?? previousBuilder?.Invoke(name);
+        var previousRefusal = host.Scenes.FallbackRefusal;
+        host.Scenes.FallbackRefusal = name => RefusalFor(name) ?? previousRefusal?.Invoke(name);
     }
 
-    /// <summary>A checked map for the scene, or null (with a log line when a map exists but is faulty).</summary>
-    public static LevelMap? TryRead(string sceneName)
+    /// <summary>A checked map for the scene, or null when it has no map or a faulty one.</summary>
+    public static LevelMap? TryRead(string sceneName) => Check(sceneName)?.Map;
+
+    /// <summary>Why the scene's map does not load (its file and the fault), or null when it loads or there is no map.</summary>
+    public static string? RefusalFor(string sceneName) => Check(sceneName)?.Refusal;
+
+    private static (DateTime Stamp, LevelMap? Map, string? Refusal)? Check(string sceneName)
     {
         if (!LevelMapReader.TryParseSceneName(sceneName, out _, out _))
         {
@@ -63,26 +69,26 @@ public static class LevelScenes
             return null;
         }
 
-        // Choosing a scene asks twice (can it load, then load it): the map is read and checked
-        // once per version of its file, and a faulty one says so once.
+        // Choosing a scene asks more than once (can it load, why not, load it): the map is read
+        // and checked once per version of its file; the refused change logs the reason.
         var stamp = File.GetLastWriteTimeUtc(path);
         if (Checked.TryGetValue(path, out var known) && known.Stamp == stamp)
         {
-            return known.Map;
+            return known;
         }
 
-        LevelMap? map = null;
+        (DateTime, LevelMap?, string?) entry;
         try
         {
-            map = LevelMapReader.Load(path, AssetPaths.Root);
+            entry = (stamp, LevelMapReader.Load(path, AssetPaths.Root), null);
         }
         catch (LevelMapException e)
         {
-            Log.Error($"level {sceneName} does not load: {e.Message}");
+            entry = (stamp, null, $"level {sceneName} does not load: {e.Message}");
         }
 
-        Checked[path] = (stamp, map);
-        return map;
+        Checked[path] = entry;
+        return entry;
     }
 
     private static Action<Scene>? BuilderFor(string sceneName)

@@ -18,7 +18,7 @@ public class FeedbackPlayer : Behaviour
 
     public List<Feedback> Feedbacks { get; set; } = new();
 
-    public bool IsPlaying => Host.Time.Time < endsAt - 1e-6;
+    public bool IsPlaying => !GameTime.Reached(Host.Time.Time, endsAt);
 
     /// <summary>Plays every feedback at the player's own position.</summary>
     public void PlayFeedbacks() => PlayFeedbacks(Transform.Position, 1f);
@@ -68,9 +68,9 @@ public class FeedbackPlayer : Behaviour
         foreach (var feedback in Feedbacks.OrderBy(f => f.DelaySeconds).ToArray())
         {
             double due = start + feedback.DelaySeconds;
-            if (Host.Time.Time < due - 1e-6)
+            if (!GameTime.Reached(Host.Time.Time, due))
             {
-                yield return new WaitUntil(() => Host.Time.Time >= due - 1e-6);
+                yield return new WaitUntil(() => GameTime.Reached(Host.Time.Time, due));
             }
 
             started.Add(feedback);

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Kit.Characters;
 
 namespace Plumbix.Kit.Health;
@@ -31,8 +32,7 @@ public class Health : Behaviour
     /// <summary>Whatever dealt the last damage (null for a kill without a source).</summary>
     public GameObject? LastInstigator { get; private set; }
 
-    // The slack covers float seconds (0.1f) that are a hair longer than the steps they stand for.
-    public bool IsInvulnerable => Invulnerable || Host.Time.Time < invulnerableUntil - 1e-6;
+    public bool IsInvulnerable => Invulnerable || !GameTime.Reached(Host.Time.Time, invulnerableUntil);
 
     /// <summary>Raised for damage that was taken, with the amount and its source, before a resulting death.</summary>
     public event Action<int, GameObject?>? OnHit;
@@ -44,10 +44,13 @@ public class Health : Behaviour
     /// <summary>The character on the same object, when there is one.</summary>
     protected Character? Character => GetComponent<Character>();
 
-    /// <summary>Takes <paramref name="amount"/> hit points unless dead or invulnerable; reaching zero kills.</summary>
+    /// <summary>A character in its win state has finished its run: nothing hurts or kills it any more.</summary>
+    public bool HasWon => Character is { MovementState: CharacterMovementState.Win };
+
+    /// <summary>Takes <paramref name="amount"/> hit points unless dead, invulnerable or won; reaching zero kills.</summary>
     public void Damage(int amount, GameObject? instigator)
     {
-        if (IsDead || amount <= 0 || IsInvulnerable)
+        if (IsDead || amount <= 0 || IsInvulnerable || HasWon)
         {
             return;
         }
@@ -66,11 +69,12 @@ public class Health : Behaviour
 
     /// <summary>
     /// The kill step: empties the health, puts a character in the dead condition, tells the death
-    /// listeners and then deactivates a non-player object. Does nothing to what is already dead.
+    /// listeners and then deactivates a non-player object. Does nothing to what is already dead or
+    /// to a character that has won.
     /// </summary>
     public virtual void Kill()
     {
-        if (IsDead)
+        if (IsDead || HasWon)
         {
             return;
         }

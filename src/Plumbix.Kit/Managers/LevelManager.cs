@@ -221,7 +221,7 @@ public class LevelManager : Behaviour
         // Compared in double with a little slack: a float delay such as 0.6f is a hair longer than
         // 36 steps, and would otherwise wake one physics step late.
         double wakeAt = Host.Time.Time + RespawnDelaySeconds;
-        yield return new WaitUntil(() => Host.Time.Time >= wakeAt - 1e-6);
+        yield return new WaitUntil(() => GameTime.Reached(Host.Time.Time, wakeAt));
         if (!player.IsDestroyed && player.Condition == CharacterCondition.Dead)
         {
             RespawnPlayer(player);

@@ -21,7 +21,9 @@ public sealed class PlatformPath
         WaitSeconds = Math.Max(0f, waitSeconds);
         Offset = this.points[0];
         target = this.points.Length > 1 ? 1 : 0;
-        IsFinished = this.points.Length < 2;
+
+        // Points that all coincide go nowhere: travelling them would never use up any distance.
+        IsFinished = this.points.All(point => point == this.points[0]);
     }
 
     public PlatformCycle Cycle { get; }
@@ -36,7 +38,7 @@ public sealed class PlatformPath
 
     public bool IsWaiting => waitLeft > 0;
 
-    /// <summary>A one-way path that has reached its end (or a path of a single point).</summary>
+    /// <summary>A one-way path that has reached its end, or a path of no length (a single point, or points that all coincide).</summary>
     public bool IsFinished { get; private set; }
 
     /// <summary>Moves on by <paramref name="speed"/> × <paramref name="seconds"/>, first waiting out a hold.</summary>

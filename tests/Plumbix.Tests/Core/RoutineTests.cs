@@ -38,15 +38,26 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.0f, false, 60)]
-    [InlineData(0.5f, true, 30)]
-    [InlineData(0.6f, false, 36)]
-    [InlineData(0.1f, true, 6)]
-    public void SecondsWaitsCountTheirOwnClock(float seconds, bool realTime, int framesNeeded)
+    [InlineData(1.0f, false, 60, false)]
+    [InlineData(0.5f, true, 30, false)]
+    [InlineData(0.6f, false, 36, false)]
+    [InlineData(0.1f, true, 6, false)]
+    [InlineData(0.1f, false, 6, true)]
+    [InlineData(0.6f, false, 36, true)]
+    [InlineData(0.1f, true, 6, true)]
+    public void SecondsWaitsCountTheirOwnClockInRoutinesAndTheScheduler(float seconds, bool realTime, int framesNeeded, bool scheduled)
     {
         host.Time.TimeScale = realTime ? 0 : 1;
         bool done = false;
-        owner.StartCoroutine(Wait());
+        if (scheduled)
+        {
+            host.Scheduler.After(seconds, realTime, () => done = true);
+        }
+        else
+        {
+            owner.StartCoroutine(Wait());
+        }
+
         for (int i = 0; i < framesNeeded - 1; i++)
         {
             host.RunFrame(Frame);

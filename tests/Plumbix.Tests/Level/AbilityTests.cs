@@ -1,8 +1,13 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Physics;
+using Plumbix.Engine.TiledMaps;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Health;
 using Plumbix.Kit.Weapons;
 using Plumbix.Tests.Scenes;
 
@@ -52,8 +57,10 @@ public sealed class AbilityTests : IDisposable
         Assert.True(game.Get<ProjectileWeapon>("Hero").LastProjectile!.IsFlying);
     }
 
-    [Fact]
-    public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_meanwhile()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_or_dies_meanwhile(bool dies)
     {
         Load(teleport: true,
             "........................................",
@@ -65,11 +72,124 @@ public sealed class AbilityTests : IDisposable
         game.StepSeconds(0.25);
         game.Tap(Key.X);
         Assert.False(weapon.canShoot);
-        hero.GameObject.SetActive(false);
-        game.StepSeconds(0.2);
-        hero.GameObject.SetActive(true);
+        if (dies)
+        {
+            game.Get<Health>("Hero").Kill();
+            game.StepSeconds(0.1);
+            Assert.Equal(CharacterCondition.Dead, hero.Condition);
+        }
+        else
+        {
+            hero.GameObject.SetActive(false);
+            game.StepSeconds(0.1);
+            hero.GameObject.SetActive(true);
+        }
+
         Assert.True(weapon.canShoot);
     }
+
+    [Fact]
+    public void The_shot_teleports_the_hero_that_fired_it_even_with_another_character_made_before_him()
+    {
+        var map = AsciiLevel.Read("Level_9_7",
+            "........................................",
+            "..S...................................F.",
+            "########################################");
+        map.Teleport = true;
+        game.Register(map.Name, _ =>
+        {
+            var properties = new TiledProperties([TiledProperty.Bool("star", false)]);
+            LevelPrefabs.Enemy(new LevelPlacement(LevelObjectClass.Enemy, 99, string.Empty, new Vector2(30.5f, 1.5f), Vector2.Zero, [], properties));
+            new LevelSceneBuilder(map).Build();
+        });
+        game.Load(map.Name);
+        var hero = game.Get<Character>("Hero");
+        Assert.NotSame(hero, GameObject.FindObjectOfType<Character>());
+
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        game.StepSeconds(0.3);
+        float shotX = shot.Transform.Position.X;
+        game.Tap(Key.X);
+
+        Assert.False(shot.IsFlying);
+        Assert.Equal(shotX, hero.Transform.Position.X, 0.3f);
+    }
+
+    [Fact]
+    public void A_shot_over_a_block_lands_the_hero_on_top_of_it_not_inside()
+    {
+        Load(teleport: true,
+            "........................",
+            "........................",
+            "........................",
+            "..S.....#.............F.",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+
+        game.Input.Press(Key.Space);
+        Assert.True(game.StepUntil(() => hero.Transform.Position.Y > 2.1f, maxSeconds: 1));
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.True(game.StepUntil(() => shot.Transform.Position.X > 8.4f, maxSeconds: 1));
+        Assert.InRange(shot.Transform.Position.Y, 2f, 2f + (HeroFeel.ColliderHeight / 2) - 0.05f);
+        game.Input.Press(Key.X);
+        game.Step();
+
+        Assert.False(shot.IsFlying);
+        Assert.Null(SolidUnder(hero));
+        game.StepSeconds(0.3);
+        Assert.Equal(2f + (HeroFeel.ColliderHeight / 2), hero.Transform.Position.Y, 0.01f);
+        Assert.InRange(hero.Transform.Position.X, 8f, 9f);
+    }
+
+    [Fact]
+    public void A_shot_about_to_hit_a_wall_puts_the_hero_beside_it_and_the_wall_still_stops_him()
+    {
+        Load(teleport: true,
+            "........................",
+            "..........#.............",
+            "..S.......#...........F.",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.True(game.StepUntil(() => shot.Transform.Position.X > 10f - (HeroFeel.ColliderWidth / 2) + 0.05f, maxSeconds: 1));
+        Assert.True(shot.IsFlying);
+        game.Input.Press(Key.X);
+        game.Step();
+
+        Assert.Null(SolidUnder(hero));
+        Assert.True(hero.Transform.Position.X > 9f);
+        game.Hold(Key.Right, 1);
+        Assert.True(hero.Transform.Position.X <= 10f - (HeroFeel.ColliderWidth / 2));
+    }
+
+    [Fact]
+    public void With_no_room_near_the_shot_the_hero_stays_put_and_shooting_comes_back_after_the_pause()
+    {
+        Load(teleport: true,
+            "........................",
+            "..S...................F.",
+            "########################",
+            "########################",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var before = hero.Transform.Position;
+
+        hero.GameObject.SendMessage("MovePlayer", new Vector3(10.5f, 1.5f, 0f));
+
+        Assert.Equal(before, hero.Transform.Position);
+        Assert.Null(game.Find("Teleport Arrival"));
+        Assert.False(weapon.canShoot);
+        game.StepSeconds(0.1);
+        Assert.True(weapon.canShoot);
+    }
+
+    private static Collider? SolidUnder(Character hero) =>
+        PhysicsWorld.For(hero.Host).OverlapBox(hero.Transform.Position, new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight), GameLayers.GroundMask);
 
     [Fact]
     public void An_enemy_lured_into_the_pit_dies_once_and_counts_one_star_while_the_hero_walks_through()

@@ -1,9 +1,11 @@
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Health;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -41,27 +43,70 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void After_a_death_the_star_comes_back_and_the_tally_starts_again_one_step_after_the_respawn()
+    public void The_end_of_a_speedrun_at_the_stage_s_last_level_stores_the_time_and_goes_back_to_the_stage_s_level_list()
+    {
+        var map = AsciiLevel.Read("Level_2_10",
+            "..........",
+            "..S....F..",
+            "##########");
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Register("Game", _ => { });
+        game.Load(map.Name);
+        var data = DataManager.Instance!;
+        data.speedrun = 1;
+        data.StartTimer();
+
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 5));
+
+        Assert.True(Prefs.GetFloat(DataManager.SpeedrunKey(2)) > 0);
+        Assert.Equal((true, true), (data.exitToLevels, data.exitToStage));
+    }
+
+    [Fact]
+    public void After_a_death_the_star_the_crown_and_the_star_enemy_come_back_and_the_tally_starts_again_one_step_after_the_respawn()
     {
         Load(
-            "..............................",
-            "..S...*....^..............F...",
-            "##############################");
+            "...........................",
+            "..S..*.C...^..........F...E",
+            "###########################");
         var tally = CheckStarCollected.instance!;
         var hero = game.Get<Character>("Hero");
+        var enemy = game.Get<Character>("Enemy 6");
+        Assert.Equal(2, tally.starCount);
+        game.Get<Health>("Enemy 6").Kill();
 
         game.Input.Press(Key.Right);
         Assert.True(game.StepUntil(() => hero.Condition == CharacterCondition.Dead, maxSeconds: 3));
         game.Input.Release(Key.Right);
-        Assert.Equal(1, tally.GetCollectedStarsCount());
-        Assert.False(game.IsActive("Star"));
+        Assert.Equal((2, true), (tally.GetCollectedStarsCount(), tally.crownCollected));
+        Assert.Equal((false, false, false), (game.IsActive("Star"), game.IsActive("Crown"), game.IsActive("Enemy 6")));
 
         Assert.True(game.StepUntil(() => hero.Condition == CharacterCondition.Normal, maxSeconds: 2));
         game.Step(2);
-        Assert.True(game.IsActive("Star"));
-        Assert.Equal(0, tally.GetCollectedStarsCount());
-        Assert.Equal(1, tally.starCount);
+        Assert.Equal((true, true, true), (game.IsActive("Star"), game.IsActive("Crown"), game.IsActive("Enemy 6")));
+        Assert.Equal(CharacterCondition.Normal, enemy.Condition);
+        Assert.Equal((0, false, 2), (tally.GetCollectedStarsCount(), tally.crownCollected, tally.starCount));
         Assert.InRange(hero.Transform.Position.X, 2f, 3.5f);
+    }
+
+    [Fact]
+    public void Once_the_hero_reaches_the_finish_the_enemy_beside_it_cannot_kill_him_and_the_run_keeps_its_marks()
+    {
+        Load(
+            "....................",
+            "..S..*.C.....F..e...",
+            "####################");
+        int deaths = 0;
+        game.Get<Health>("Hero").OnDeath += () => deaths++;
+        game.Register("Game", _ => { });
+
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 4));
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 4));
+
+        Assert.Equal(0, deaths);
+        Assert.Equal((1, 1, 1), (Progress.LoadLevel(9, 9, "star1"), Progress.LoadLevel(9, 9, "star2"), Progress.LoadLevel(9, 9, "star3")));
     }
 
     [Fact]

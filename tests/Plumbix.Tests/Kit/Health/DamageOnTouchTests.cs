@@ -58,4 +58,22 @@ public sealed class DamageOnTouchTests : IDisposable
         Assert.Equal(killed ? CharacterCondition.Dead : CharacterCondition.Normal, enemy.Condition);
         Assert.Equal(!killed, enemy.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_that_has_won_is_neither_hurt_nor_killed(bool deadly)
+    {
+        var hero = world.Player(new Vector2(-5, 0));
+        var health = hero.GetComponent<KitHealth>()!;
+        health.MaximumHealth = 2;
+        health.Revive();
+        var spikes = world.Zone<DamageOnTouch>(new Vector2(-5, 0), configure: d => d.KillsOnTouch = deadly);
+
+        hero.ChangeMovementState(CharacterMovementState.Win);
+        spikes.Touch(hero.GameObject);
+        health.Kill();
+
+        Assert.Equal((false, 2, CharacterCondition.Normal), (health.IsDead, health.CurrentHealth, hero.Condition));
+    }
 }
