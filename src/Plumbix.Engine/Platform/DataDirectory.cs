@@ -1,8 +1,13 @@
+using System.Collections.Concurrent;
+
 namespace Plumbix.Engine.Platform;
 
 /// <summary>
 /// Where the store, the log, event files and caches live: $PLUMBIX_DATA_DIR when set, else the
 /// per-user data folder of the platform + "Plumbix". The desktop shell's --data-dir overrides both.
+/// A folder that cannot be made (a file in its place, no rights) is said once; the path is still
+/// given, so each writer falls back in its own way (the store keeps values in memory, event files
+/// drop their lines) instead of every caller failing on every frame.
 /// </summary>
 public static class DataDirectory
 {
@@ -14,12 +19,26 @@ public static class DataDirectory
     [ThreadStatic]
     private static string? threadPath;
 
+    private static readonly ConcurrentDictionary<string, bool> Unusable = new();
+
     public static string Path
     {
         get
         {
             string path = threadPath ?? (resolved ??= Resolve());
-            Directory.CreateDirectory(path);
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // Marked before the log line: the log's own file lives here and asks for this path again.
+                if (Unusable.TryAdd(path, true))
+                {
+                    Logging.Log.Error($"data directory {path} cannot be used ({error.Message}); nothing is saved to disk this session");
+                }
+            }
+
             return path;
         }
     }

@@ -76,21 +76,8 @@ public static class Prefs
         }
     }
 
-    private static IKeyValueStore OpenSaveFile()
-    {
-        string folder;
-        try
-        {
-            folder = DataDirectory.Path;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"store: no data directory ({error.Message}); keeping values in memory for this session");
-            return new MemoryKeyValueStore();
-        }
-
-        return new SqliteKeyValueStore(System.IO.Path.Combine(folder, FileName));
-    }
+    // A data directory that cannot be used is said once there; the store then fails to open and keeps values in memory.
+    private static IKeyValueStore OpenSaveFile() => new SqliteKeyValueStore(System.IO.Path.Combine(DataDirectory.Path, FileName));
 
     private static void Replace(IKeyValueStore? store)
     {
