@@ -9,7 +9,8 @@ namespace Plumbix.Desktop;
 /// <summary>
 /// While the window opens, a worker thread runs the start-up code paths once on throwaway objects
 /// (an SVG rasterised, text laid out in the three fonts, the text table parsed), so their first
-/// compilation and file reads are done by the time the first frame needs them.
+/// compilation and file reads are done by the time the first frame needs them. It logs nothing:
+/// a missing or broken file is reported once, by the game's own load.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -19,6 +20,7 @@ internal static class StartupWarmup
 
     private static void Run()
     {
+        using var quiet = Log.QuietOnThisThread();
         try
         {
             using (var art = new ArtLibrary())
@@ -42,7 +44,6 @@ internal static class StartupWarmup
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Only a head start: the game does all of this again on its own thread anyway.
-            Log.Debug($"start-up warm-up stopped early: {e.Message}");
         }
     }
 }

@@ -97,7 +97,7 @@ public sealed class ArtLibrary : IDisposable
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"art '{name}': {e.Message}; drawing a placeholder");
+            Log.Warning($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
         }
 
         return null;

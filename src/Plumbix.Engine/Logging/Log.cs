@@ -17,6 +17,9 @@ public static class Log
     private static StreamWriter? file;
     private static bool fileFailed;
 
+    [ThreadStatic]
+    private static bool quietThread;
+
     /// <summary>Lines under this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -39,9 +42,20 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Drops every line written on the calling thread until the scope is disposed: for work done
+    /// ahead of time (a start-up rehearsal) whose faults the real run reports itself.
+    /// </summary>
+    public static IDisposable QuietOnThisThread()
+    {
+        bool was = quietThread;
+        quietThread = true;
+        return new QuietScope(was);
+    }
+
     public static void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel)
+        if (level < MinimumLevel || quietThread)
         {
             return;
         }
@@ -119,4 +133,9 @@ public static class Log
         LogLevel.Warning => "warn",
         _ => "error",
     };
+
+    private sealed class QuietScope(bool previous) : IDisposable
+    {
+        public void Dispose() => quietThread = previous;
+    }
 }

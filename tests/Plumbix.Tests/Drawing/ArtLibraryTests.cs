@@ -75,11 +75,11 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing.svg", "not found")]
-    [InlineData("broken.svg", "not a valid SVG")]
-    [InlineData("../outside.svg", "not a path inside the art folder")]
-    [InlineData("/etc/passwd", "not a path inside the art folder")]
-    public void Bad_art_draws_the_placeholder_and_warns_once_naming_the_file_and_reason(string name, string reason)
+    [InlineData("missing.svg", "not found", true)]
+    [InlineData("broken.svg", "not a valid SVG", true)]
+    [InlineData("../outside.svg", "not a path inside the art folder", false)]
+    [InlineData("/etc/passwd", "not a path inside the art folder", false)]
+    public void Bad_art_draws_the_placeholder_and_warns_once_naming_the_file_and_reason(string name, string reason, bool namesItsPath)
     {
         using var library = new ArtLibrary(folder);
 
@@ -90,6 +90,11 @@ public sealed class ArtLibraryTests : IDisposable
         string warning = Assert.Single(warnings.Warnings);
         Assert.Contains(name, warning);
         Assert.Contains(reason, warning);
+        if (namesItsPath)
+        {
+            Assert.Contains(Path.Combine(folder, name), warning);
+        }
+
         Assert.Same(first, again);
         Assert.Equal((208, 112), (larger.Width, larger.Height));
         Assert.False(library.Exists(name));
