@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Plumbix.Game.Localisation;
 
 namespace Plumbix.Desktop;
 
@@ -11,6 +12,10 @@ public static partial class CommandLine
     public const int MaxWindowSide = 16384;
     private const string FlagPrefix = "--";
 
+    /// <summary>The codes the game speaks, lower case, for the usage and the error of a bad --lang.</summary>
+    private static readonly string LanguageList = string.Join(", ",
+        Enum.GetValues<LocalisationManager.Language>().Select(language => LocalisationManager.NameOf(language).ToLowerInvariant()));
+
     public static readonly string Usage = string.Join(
         Environment.NewLine,
         "Usage: Plumbix [options]",
@@ -18,7 +23,7 @@ public static partial class CommandLine
         $"  --scene NAME        start in scene NAME (default: {DesktopScenes.DefaultScene})",
         $"  --size WxH          window size in pixels (default: {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})",
         "  --fullscreen        start in full screen (F11 switches at any time)",
-        "  --lang CODE         language of the texts, e.g. en, de, pt-BR",
+        $"  --lang CODE         language of the texts: {LanguageList} (a locale such as pt-BR works too)",
         "  --frames N          quit after N frames",
         "  --screenshot FILE   save the last frame as a PNG file at exit",
         "  --record            record a level's inputs; finishing it saves LEVEL.replay in the data directory",
@@ -121,9 +126,9 @@ public static partial class CommandLine
                 options = options with { Width = width, Height = height };
                 return null;
             case "--lang":
-                if (!LanguagePattern().IsMatch(value))
+                if (!LanguageCodes.TryParse(value, out _))
                 {
-                    return $"--lang '{value}' is not a language code such as en or pt-BR";
+                    return $"--lang '{value}' is not a language of the game ({LanguageList})";
                 }
 
                 options = options with { Language = value };
@@ -165,7 +170,4 @@ public static partial class CommandLine
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}\\z")]
     private static partial Regex SceneNamePattern();
-
-    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?\\z")]
-    private static partial Regex LanguagePattern();
 }

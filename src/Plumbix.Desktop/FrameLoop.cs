@@ -18,7 +18,10 @@ public sealed class FrameLoop
     private readonly GameHost host;
     private readonly RaylibWindowBackend window;
     private readonly DesktopOptions options;
-    private readonly List<double> frameMilliseconds = new();
+    // The exit summary covers the last minute or so at 60 Hz; a long session keeps no more than that.
+    private const int FramesSummarised = 3600;
+    private readonly double[] frameMilliseconds = new double[FramesSummarised];
+    private int framesTimed;
 
     public FrameLoop(GameHost host, RaylibWindowBackend window, DesktopOptions options)
     {
@@ -64,7 +67,8 @@ public sealed class FrameLoop
         {
             // The first frame rasterises the scene's art; the rest show the steady cost.
             double present = (host.Renderer as RaylibRenderBackend)?.LastPresentMilliseconds ?? 0;
-            frameMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds - present);
+            frameMilliseconds[framesTimed % FramesSummarised] = Stopwatch.GetElapsedTime(start).TotalMilliseconds - present;
+            framesTimed++;
         }
 
         FramesRun++;
@@ -81,14 +85,16 @@ public sealed class FrameLoop
 
     private string FrameTimeSummary()
     {
-        if (frameMilliseconds.Count == 0)
+        int count = Math.Min(framesTimed, FramesSummarised);
+        if (count == 0)
         {
             return string.Empty;
         }
 
-        frameMilliseconds.Sort();
-        double median = frameMilliseconds[frameMilliseconds.Count / 2];
-        double p95 = frameMilliseconds[(int)(frameMilliseconds.Count * 0.95)];
+        double[] sorted = frameMilliseconds[..count];
+        Array.Sort(sorted);
+        double median = sorted[count / 2];
+        double p95 = sorted[(int)(count * 0.95)];
         return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; frame time median {median:0.00} ms, p95 {p95:0.00} ms (without the hand-over to the GPU)");
     }
 

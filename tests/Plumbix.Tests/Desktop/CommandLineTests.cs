@@ -41,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "--fullscreen" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "../secrets" }, "--scene '../secrets'")]
     [InlineData(new[] { "--lang", "english!" }, "--lang 'english!'")]
+    [InlineData(new[] { "--lang", "xx" }, "--lang 'xx' is not a language of the game (en, ")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot 'shot.jpg'")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--turbo" }, "unknown option '--turbo'")]
