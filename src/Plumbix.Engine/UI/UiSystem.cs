@@ -70,7 +70,7 @@ public sealed class UiSystem : EngineSystem
         InvalidateHits();
         if (InputBlocked)
         {
-            pointer.Cancel();
+            pointer.Cancel(Host.Input);
             return;
         }
 
