@@ -169,16 +169,17 @@ public sealed class Lifecycle
         }
     }
 
-    internal void DestroyObject(GameObject target)
+    /// <summary>Destroys an object and its children; without hooks only as the last resort of a runaway teardown.</summary>
+    internal void DestroyObject(GameObject target, bool runHooks = true)
     {
         foreach (var child in target.Transform.Children.ToArray())
         {
-            DestroyObject(child.GameObject);
+            DestroyObject(child.GameObject, runHooks);
         }
 
         foreach (var behaviour in target.Behaviours.ToArray())
         {
-            DestroyBehaviour(behaviour);
+            DestroyBehaviour(behaviour, runHooks);
         }
 
         target.MarkDestroyed();
@@ -188,7 +189,7 @@ public sealed class Lifecycle
         deferredObjects.Remove(target);
     }
 
-    internal void DestroyBehaviour(Behaviour behaviour)
+    internal void DestroyBehaviour(Behaviour behaviour, bool runHooks = true)
     {
         if (behaviour.IsDestroyed)
         {
@@ -198,11 +199,14 @@ public sealed class Lifecycle
         if (behaviour.EnableNotified)
         {
             behaviour.EnableNotified = false;
-            Guard(behaviour, "OnDisable", static x => x.CallOnDisable());
+            if (runHooks)
+            {
+                Guard(behaviour, "OnDisable", static x => x.CallOnDisable());
+            }
         }
 
         behaviour.IsDestroyed = true;
-        if (behaviour.Awoken)
+        if (behaviour.Awoken && runHooks)
         {
             Guard(behaviour, "OnDestroy", static x => x.CallOnDestroy());
         }

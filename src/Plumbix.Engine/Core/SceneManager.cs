@@ -5,17 +5,22 @@ namespace Plumbix.Engine.Core;
 
 /// <summary>
 /// Scenes registered by name with a builder. Loading a scene destroys the objects of every loaded
-/// scene except those marked to survive, then runs the builder; Awake/OnEnable of everything the
-/// builder made run after it returns, so builders can wire fields first. Requests made during a
-/// frame are carried out at its end, so the code that asked still sees its own scene.
+/// scene, and what their teardown creates, except those marked to survive; then it runs the
+/// builder. Awake/OnEnable of everything the builder made run after it returns, so builders can
+/// wire fields first. Requests made during a frame are carried out at its end, so the code that
+/// asked still sees its own scene.
 /// </summary>
 public sealed class SceneManager
 {
+    // An OnDestroy that spawns a drop every time would otherwise keep a teardown going forever.
+    private const int MaxTeardownPasses = 8;
+
     private readonly GameHost host;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = new();
     private readonly Queue<(string Name, bool Additive)> pending = new();
     private Scene? buildingScene;
+    private Scene? unloadingScene;
 
     internal SceneManager(GameHost host)
     {
@@ -40,7 +45,8 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredNames => builders.Keys;
 
-    internal Scene SceneForNewObjects => buildingScene ?? Active;
+    // Objects a teardown spawns (an OnDestroy's drop) join the dying scene, so they go with it.
+    internal Scene SceneForNewObjects => buildingScene ?? unloadingScene ?? Active;
 
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
@@ -222,11 +228,33 @@ public sealed class SceneManager
         return created;
     }
 
+    /// <summary>Destroys the scene's objects and whatever their teardown creates in it meanwhile.</summary>
     private void DestroySceneObjects(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray())
+        var previousUnloading = unloadingScene;
+        unloadingScene = scene;
+        try
         {
-            GameObject.Destroy(root);
+            for (int pass = 0; pass < MaxTeardownPasses && scene.RootObjects.Count > 0; pass++)
+            {
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    GameObject.Destroy(root);
+                }
+            }
+
+            if (scene.RootObjects.Count > 0)
+            {
+                Log.Error($"scene '{scene.Name}' kept creating objects while unloading; {scene.RootObjects.Count} removed without their OnDestroy");
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    host.Lifecycle.DestroyObject(root, runHooks: false);
+                }
+            }
+        }
+        finally
+        {
+            unloadingScene = previousUnloading;
         }
     }
 }

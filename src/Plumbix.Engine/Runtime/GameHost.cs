@@ -11,7 +11,7 @@ namespace Plumbix.Engine.Runtime;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    /// <summary>The longest frame the simulation accepts; a longer hitch is cut to this.</summary>
+    /// <summary>The longest frame game time accepts; a longer hitch is cut to this. Real time is never cut.</summary>
     public const double MaxFrameSeconds = 0.25;
 
     /// <summary>At most this many physics steps run in one frame, so a slow frame cannot snowball.</summary>
@@ -100,10 +100,12 @@ public sealed class GameHost : IDisposable
     public void RunFrame(double realSeconds)
     {
         MakeCurrent();
-        double dt = Math.Clamp(realSeconds, 0, MaxFrameSeconds);
+        // After a window drag real-time waits and UI tweens stay on time; only the simulation is cut short.
+        double realDt = Math.Max(0, realSeconds);
+        double dt = Math.Min(realDt, MaxFrameSeconds);
         Time.FrameCount++;
-        Time.RealTime += dt;
-        Time.UnscaledDeltaTime = (float)dt;
+        Time.RealTime += realDt;
+        Time.UnscaledDeltaTime = (float)realDt;
 
         Input.Advance(InputBackend);
         UpdatePauseState();

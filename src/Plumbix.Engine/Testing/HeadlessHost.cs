@@ -146,10 +146,16 @@ public sealed class HeadlessHost : IDisposable
 
     public bool IsActive(string path) => Find(path)?.ActiveInHierarchy ?? false;
 
-    /// <summary>Clicks the button at <paramref name="path"/> as a player would, then runs a frame; false when it refused (inactive, not interactable, a transition running).</summary>
+    /// <summary>
+    /// Clicks the button at <paramref name="path"/> as a player would, then runs a frame; false when
+    /// it refused (inactive, not interactable, a transition running) or a player could not reach it
+    /// (something on top of its visible centre, hidden by a mask).
+    /// </summary>
     public bool Click(string path)
     {
-        bool clicked = Get<Button>(path).Press();
+        var button = Get<Button>(path);
+        bool reachable = Host.Systems.Find<UiSystem>()?.IsReachableByPointer(button) == true;
+        bool clicked = reachable && button.Press();
         Step();
         return clicked;
     }

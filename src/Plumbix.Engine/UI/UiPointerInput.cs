@@ -8,7 +8,8 @@ namespace Plumbix.Engine.UI;
 /// the same button by the same pointer; sliding off and letting go clicks nothing. A pointer that
 /// goes down on anything else (a cover, a panel, empty space) presses nothing, even if it is then
 /// dragged onto a button. A button is held by one pointer at a time, so a touch the platform also
-/// reports as a mouse press clicks once.
+/// reports as a mouse press clicks once. A pointer that was down while input was cancelled presses
+/// nothing until it has been released.
 /// </summary>
 internal sealed class UiPointerInput
 {
@@ -56,8 +57,12 @@ internal sealed class UiPointerInput
         return wentDown;
     }
 
-    /// <summary>Forgets every press and hover (a transition started): nothing held now clicks on release.</summary>
-    public void Cancel()
+    /// <summary>
+    /// Drops every press and hover (a transition runs): nothing held clicks on release. A pointer
+    /// down now stays held without a button, so it must be let go before it presses anything;
+    /// otherwise a mouse held through the transition would press whatever the new screen put under it.
+    /// </summary>
+    public void Cancel(InputState input)
     {
         foreach (var press in presses.Values)
         {
@@ -68,6 +73,15 @@ internal sealed class UiPointerInput
         }
 
         presses.Clear();
+        GatherSamples(input);
+        foreach (var (id, down, position, _) in samples)
+        {
+            if (down)
+            {
+                presses[id] = new Press(null, position);
+            }
+        }
+
         over.Clear();
         UpdateHoverFlags();
     }

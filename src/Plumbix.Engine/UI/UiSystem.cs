@@ -65,12 +65,31 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The button a click at a window point would reach, or null when nothing or a non-button graphic is on top.</summary>
     public Button? ButtonAt(Vector2 screenPoint) => Hits.ButtonAt(screenPoint);
 
+    /// <summary>
+    /// True when a pointer at the centre of the visible part of <paramref name="button"/> would reach
+    /// it now: nothing that catches clicks lies on top there (its own icons and labels count as it).
+    /// </summary>
+    public bool IsReachableByPointer(Button button)
+    {
+        // The screen may have changed since this frame's input was handled.
+        InvalidateHits();
+        foreach (var spot in Hits.Buttons)
+        {
+            if (spot.Button == button)
+            {
+                return spot.VisibleRect(Host.ScreenSize) is Rect visible && Hits.ButtonAt(visible.Center) == button;
+            }
+        }
+
+        return false;
+    }
+
     public override void EarlyUpdate()
     {
         InvalidateHits();
         if (InputBlocked)
         {
-            pointer.Cancel();
+            pointer.Cancel(Host.Input);
             return;
         }
 

@@ -7,12 +7,14 @@ namespace Plumbix.Tests.Core;
 public sealed class RoutineTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
-    private readonly GameHost host = new(new ManualClock()) { ThrowHookErrors = true };
+    private readonly ManualClock clock = new();
+    private readonly GameHost host;
     private readonly List<string> journal = new();
     private readonly HookRecorder owner;
 
     public RoutineTests()
     {
+        host = new GameHost(clock) { ThrowHookErrors = true };
         owner = new GameObject("owner").AddComponent<HookRecorder>();
     }
 
@@ -71,6 +73,31 @@ public sealed class RoutineTests : IDisposable
         {
             yield return realTime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
             done = true;
+        }
+    }
+
+    [Fact]
+    public void ALongHitchCutsGameTimeButRealTimeKeepsTheTruth()
+    {
+        bool realWaitDone = false;
+        bool gameWaitDone = false;
+        owner.StartCoroutine(Wait(new WaitForSecondsRealtime(1.5f), () => realWaitDone = true));
+        owner.StartCoroutine(Wait(new WaitForSeconds(1.5f), () => gameWaitDone = true));
+
+        clock.Advance(2);
+        host.Tick();
+
+        Assert.Equal(2, host.Time.RealTime, 6);
+        Assert.Equal(2f, host.Time.UnscaledDeltaTime, 6);
+        Assert.Equal(GameHost.MaxFrameSeconds, host.Time.DeltaTime, 6);
+        Assert.Equal(GameHost.MaxFixedStepsPerFrame * GameTime.FixedStep, host.Time.Time, 6);
+        Assert.True(realWaitDone);
+        Assert.False(gameWaitDone);
+
+        IEnumerator Wait(object wait, Action then)
+        {
+            yield return wait;
+            then();
         }
     }
 

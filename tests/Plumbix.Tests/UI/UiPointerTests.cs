@@ -154,6 +154,61 @@ public sealed class UiPointerTests : IDisposable
         Assert.Equal(["Play", "Play"], bed.Clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APointerHeldThroughATransitionMustLetGoBeforeItClicks(bool touch)
+    {
+        var play = new Vector2(960, 540);
+        bed.Button(canvas, "Play", play);
+        var transition = bed.Host.Systems.Get<ScreenTransition>();
+        Hold(new Vector2(100, 100));
+        bed.Step();
+
+        Assert.True(transition.TransitionIn());
+        while (transition.IsRunning)
+        {
+            bed.Step();
+        }
+
+        Hold(play);
+        bed.Step();
+        LetGo();
+        bed.Step();
+        Assert.Empty(bed.Clicks);
+
+        Hold(play);
+        bed.Step();
+        LetGo();
+        bed.Step();
+        Assert.Equal(["Play"], bed.Clicks);
+
+        void Hold(Vector2 at)
+        {
+            if (touch)
+            {
+                bed.Input.Touch(7, at);
+            }
+            else
+            {
+                bed.Input.MoveMouse(at);
+                bed.Input.PressMouse();
+            }
+        }
+
+        void LetGo()
+        {
+            if (touch)
+            {
+                bed.Input.Lift(7);
+            }
+            else
+            {
+                bed.Input.ReleaseMouse();
+            }
+        }
+    }
+
     [Fact]
     public void AMaskClipsTheClicksOfItsChildren()
     {

@@ -73,6 +73,9 @@ internal sealed class UiTestBed : IDisposable
         Step();
     }
 
+    /// <summary>The harness's click by object path.</summary>
+    public bool Click(string path) => game.Click(path);
+
     public void Tap(Key key) => game.Tap(key);
 
     public void Tap(GamepadButton button) => game.Tap(button);
