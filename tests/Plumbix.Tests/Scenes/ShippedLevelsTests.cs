@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Plumbix.Engine.Assets;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
@@ -49,6 +50,21 @@ public sealed class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void A_level_s_dialogue_zones_do_not_overlap(string file)
+    {
+        // Two zones on one spot would fight over the speech bubble.
+        var signs = LevelMapReader.Load(Path.Combine(Folder, file)).All(LevelObjectClass.Dialogue).ToList();
+        for (int i = 0; i < signs.Count; i++)
+        {
+            for (int j = i + 1; j < signs.Count; j++)
+            {
+                Assert.False(Overlap(signs[i], signs[j]), $"{file}: {signs[i].Describe()} overlaps {signs[j].Describe()}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void A_level_s_replay_takes_every_star_and_the_crown_and_reaches_the_finish(string file)
     {
         var result = LevelReplayRunner.Run(Path.GetFileNameWithoutExtension(file));
@@ -86,6 +102,12 @@ public sealed class ShippedLevelsTests
         {
             Directory.Delete(Path.GetDirectoryName(output)!, recursive: true);
         }
+    }
+
+    private static bool Overlap(LevelPlacement a, LevelPlacement b)
+    {
+        Vector2 gap = Vector2.Abs(a.Position - b.Position) - (a.Size + b.Size) / 2;
+        return gap.X < 0 && gap.Y < 0;
     }
 
     private static string? FindOnPath(string program) =>
