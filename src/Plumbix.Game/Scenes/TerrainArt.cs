@@ -9,8 +9,10 @@ public static class TerrainArt
 {
     /// <summary>
     /// The art name ("tile_meadow_corner_left") for cell (x, y), y up; null for an empty cell.
-    /// Ground beyond the left, right and bottom edges counts as more ground (the world goes on past
-    /// the map); beyond the top is sky. A ledge shows its ends unless it runs into other terrain.
+    /// Ground beyond every edge counts as more ground (the world goes on past the map), so a pillar
+    /// that reaches the top row runs on out of sight instead of ending in grass. A ground column one
+    /// tile wide has its own pieces, outlined on both sides. A ledge shows its ends unless it runs
+    /// into other terrain.
     /// </summary>
     public static string? Choose(LevelMap map, int x, int y)
     {
@@ -27,18 +29,33 @@ public static class TerrainArt
     {
         bool left = IsGround(map, x - 1, y);
         bool right = IsGround(map, x + 1, y);
-        if (!IsGround(map, x, y + 1))
+        bool above = IsGround(map, x, y + 1);
+        bool below = IsGround(map, x, y - 1);
+        if (!left && !right)
+        {
+            return ColumnPiece(above, below);
+        }
+
+        if (!above)
         {
             return !left ? "corner_left" : !right ? "corner_right" : "top";
         }
 
-        if (!IsGround(map, x, y - 1))
+        if (!below)
         {
             return !left ? "bottom_left" : !right ? "bottom_right" : "bottom";
         }
 
         return !left ? "side_left" : !right ? "side_right" : "inner";
     }
+
+    private static string ColumnPiece(bool above, bool below) => (above, below) switch
+    {
+        (false, false) => "single",
+        (false, true) => "column_top",
+        (true, false) => "column_bottom",
+        _ => "column",
+    };
 
     private static string LedgePiece(LevelMap map, int x, int y)
     {
@@ -50,12 +67,7 @@ public static class TerrainArt
     // Ledges are drawn over the ground they touch, so ground keeps its own edge beside one.
     private static bool IsGround(LevelMap map, int x, int y)
     {
-        if (y >= map.Height)
-        {
-            return false;
-        }
-
-        if (x < 0 || x >= map.Width || y < 0)
+        if (x < 0 || x >= map.Width || y < 0 || y >= map.Height)
         {
             return true;
         }

@@ -47,6 +47,10 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_bottom.svg", 1, 1)]
     [InlineData("tile_meadow_bottom_left.svg", 1, 1)]
     [InlineData("tile_meadow_bottom_right.svg", 1, 1)]
+    [InlineData("tile_meadow_column_top.svg", 1, 1)]
+    [InlineData("tile_meadow_column.svg", 1, 1)]
+    [InlineData("tile_meadow_column_bottom.svg", 1, 1)]
+    [InlineData("tile_meadow_single.svg", 1, 1)]
     public void Each_piece_exists_at_its_size_in_tiles(string name, double tilesWide, double tilesHigh)
     {
         Assert.True(library.Exists(name));
@@ -114,6 +118,9 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_side_left.svg", "tile_meadow_bottom_left.svg")]
     [InlineData("tile_meadow_side_right.svg", "tile_meadow_bottom_right.svg")]
     [InlineData("tile_meadow_inner.svg", "tile_meadow_bottom.svg")]
+    [InlineData("tile_meadow_column_top.svg", "tile_meadow_column.svg")]
+    [InlineData("tile_meadow_column.svg", "tile_meadow_column.svg")]
+    [InlineData("tile_meadow_column.svg", "tile_meadow_column_bottom.svg")]
     public void A_side_continues_the_outline_of_the_piece_above(string above, string below)
     {
         RgbaImage top = library.Get(above, TileSize, TileSize);
@@ -124,6 +131,43 @@ public sealed class MeadowArtTests : IDisposable
             Assert.Equal(top.GetPixel(x, TileSize - 1).A, bottom.GetPixel(x, 0).A);
             Assert.Equal(IsInk(top.GetPixel(x, TileSize - 1)), IsInk(bottom.GetPixel(x, 0)));
         }
+    }
+
+    // A column piece is outlined down both sides, where a side piece has one outline and soil on
+    // the other side, and it is solid right across the edges where the next column piece stacks on.
+    [Theory]
+    [InlineData("tile_meadow_column_top.svg", false, true)]
+    [InlineData("tile_meadow_column.svg", true, true)]
+    [InlineData("tile_meadow_column_bottom.svg", true, false)]
+    public void A_column_piece_is_outlined_on_both_sides_and_opaque_where_it_stacks(string name, bool joinsAbove, bool joinsBelow)
+    {
+        RgbaImage image = library.Get(name, TileSize, TileSize);
+        int middle = TileSize / 2;
+
+        Assert.True(IsInk(image.GetPixel(1, middle)), "no outline down the left side");
+        Assert.True(IsInk(image.GetPixel(TileSize - 2, middle)), "no outline down the right side");
+        for (int x = 0; x < TileSize; x++)
+        {
+            Assert.True(!joinsAbove || image.GetPixel(x, 0).A == 255, $"column {x} is not opaque at the top edge");
+            Assert.True(!joinsBelow || image.GetPixel(x, TileSize - 1).A == 255, $"column {x} is not opaque at the bottom edge");
+        }
+
+        Assert.Empty(warnings.Warnings);
+    }
+
+    // A block on its own is outlined all round: ink at the middle of every edge, soil at its centre.
+    [Fact]
+    public void A_single_block_is_outlined_all_round()
+    {
+        RgbaImage image = library.Get("tile_meadow_single.svg", TileSize, TileSize);
+        int middle = TileSize / 2;
+
+        Assert.True(IsInk(image.GetPixel(middle, 1)), "top");
+        Assert.True(IsInk(image.GetPixel(middle, TileSize - 2)), "bottom");
+        Assert.True(IsInk(image.GetPixel(1, middle)), "left");
+        Assert.True(IsInk(image.GetPixel(TileSize - 2, middle)), "right");
+        Assert.False(IsInk(image.GetPixel(middle, middle + 8)), "centre");
+        Assert.Empty(warnings.Warnings);
     }
 
     public void Dispose()

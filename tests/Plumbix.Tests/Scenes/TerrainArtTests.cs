@@ -41,6 +41,33 @@ public sealed class TerrainArtTests
         Assert.Equal(expected, TerrainArt.Choose(Map(Rows), x, y));
     }
 
+    // A pillar and a mass that reach the top row, a hanging column, a block on its own, and a column
+    // one tile wide that stands on wider ground.
+    private static readonly string[] Columns =
+    [
+        ".#..###....",
+        ".#.....#...",
+        ".#.#.......",
+        "...#.......",
+        ".#.#####...",
+    ];
+
+    [Theory]
+    [InlineData(1, 4, "tile_meadow_column")]
+    [InlineData(1, 3, "tile_meadow_column")]
+    [InlineData(1, 2, "tile_meadow_column_bottom")]
+    [InlineData(4, 4, "tile_meadow_bottom_left")]
+    [InlineData(5, 4, "tile_meadow_bottom")]
+    [InlineData(7, 3, "tile_meadow_single")]
+    [InlineData(3, 2, "tile_meadow_column_top")]
+    [InlineData(3, 1, "tile_meadow_column")]
+    [InlineData(3, 0, "tile_meadow_side_left")]
+    [InlineData(1, 0, "tile_meadow_column_top")]
+    public void A_column_one_tile_wide_is_outlined_on_both_sides_and_the_map_s_top_runs_on(int x, int y, string expected)
+    {
+        Assert.Equal(expected, TerrainArt.Choose(Map(Columns), x, y));
+    }
+
     private static LevelMap Map(string[] rows)
     {
         int width = rows[0].Length, height = rows.Length;
