@@ -81,6 +81,26 @@ public sealed record TiledMap
         return true;
     }
 
+    /// <summary>
+    /// The object as the editor treats it: a tile object with no class of its own takes its tile's
+    /// class, and its tile's properties stand as defaults under its own. Other objects come back as they are.
+    /// </summary>
+    public TiledObject WithTileDefaults(TiledObject item)
+    {
+        if (item.Gid is not { } gid || !TryResolve(gid, out TiledTileRef reference) || reference.Tile is not TiledTile tile)
+        {
+            return item;
+        }
+
+        TiledProperties own = item.Properties;
+        var properties = own.Concat(tile.Properties.Where(property => !own.Contains(property.Name)));
+        return item with
+        {
+            Type = item.Type.Length > 0 ? item.Type : tile.Type,
+            Properties = new TiledProperties(properties, own.File, own.Owner),
+        };
+    }
+
     public TiledTileRef Resolve(TiledGid gid) =>
         TryResolve(gid, out TiledTileRef tile)
             ? tile

@@ -174,7 +174,7 @@ public static partial class LevelMapReader
         float unit = map.TileWidth;
         foreach (var layer in map.AllLayers().OfType<TiledObjectLayer>())
         {
-            foreach (var item in layer.Objects)
+            foreach (var item in layer.Objects.Select(map.WithTileDefaults))
             {
                 string where = $"object {item.Id}{(item.Name.Length > 0 ? $" '{item.Name}'" : string.Empty)}";
                 if (item.Type.Length == 0)
@@ -221,7 +221,9 @@ public static partial class LevelMapReader
         Vector2 World(double px, double py) => new((float)(px / unit), map.Height - (float)(py / unit));
 
         var size = new Vector2((float)(item.Width / unit), (float)(item.Height / unit));
-        var position = World(item.X + (item.Width / 2), item.Y + (item.Height / 2));
+        // A rectangle is stored by its top-left corner, a tile object by its bottom-left one.
+        double top = item.Shape == TiledObjectShape.Tile ? item.Y - item.Height : item.Y;
+        var position = World(item.X + (item.Width / 2), top + (item.Height / 2));
         var path = new List<Vector2>();
         var shape = LevelObjectSchema.ShapeOf(objectClass);
         if (shape == LevelObjectSchema.Shape.Line)

@@ -44,6 +44,27 @@ public sealed class LevelMapReaderTests
         Assert.True(level.Teleport);
     }
 
+    [Fact]
+    public void A_tile_object_stands_where_Tiled_draws_it_with_its_tiles_class_and_properties_under_its_own()
+    {
+        // Tiled stores a tile object by its bottom-left corner: this one covers the cell above the ground at column 2.
+        var enemyTile = TiledGid.From(EnemyTileGid);
+        var map = Map(objects:
+        [
+            .. Basics(),
+            new TiledObject { Id = 7, Shape = TiledObjectShape.Tile, Gid = enemyTile, X = 2 * Tile, Y = 3 * Tile, Width = Tile, Height = Tile, Properties = Props(TiledProperty.Bool("star", true)) },
+            new TiledObject { Id = 8, Type = "Star", Shape = TiledObjectShape.Tile, Gid = TiledGid.From(1), X = 4 * Tile, Y = 2 * Tile, Width = Tile, Height = Tile },
+        ]);
+
+        var level = LevelMapReader.Read(map, File);
+
+        var enemy = Assert.Single(level.All(LevelObjectClass.Enemy));
+        Assert.Equal(new Vector2(2.5f, 1.5f), enemy.Position);
+        Assert.Equal(3, enemy.Properties.GetFloat("speed"));
+        Assert.True(enemy.Properties.GetBool("star"));
+        Assert.Equal(new Vector2(4.5f, 2.5f), Assert.Single(level.All(LevelObjectClass.Star)).Position);
+    }
+
     public static TheoryData<string, TiledMap> Faults() => new()
     {
         { "has no Start object", Map(objects: [Point(2, "Finish", 4, 2)]) },
@@ -85,6 +106,8 @@ public sealed class LevelMapReaderTests
         Assert.Equal((stage, level), (s, l));
     }
 
+    private const uint EnemyTileGid = 4;
+
     private static TiledObject[] Basics() => [Point(1, "Start", 1, 2), Point(2, "Finish", 4, 2)];
 
     private static TiledObject Point(int id, string type, double x, double y, params TiledProperty[] properties) =>
@@ -107,12 +130,13 @@ public sealed class LevelMapReaderTests
         doors[(2 * width) + 2] = 3;
         var tileset = new TiledTileset
         {
-            FirstGid = 1, Name = "test", TileWidth = Tile, TileHeight = Tile, TileCount = 3,
+            FirstGid = 1, Name = "test", TileWidth = Tile, TileHeight = Tile, TileCount = 4,
             Tiles =
             [
                 new TiledTile { Id = 0, Type = "ground" },
                 new TiledTile { Id = 1, Type = "ledge" },
                 new TiledTile { Id = 2, Type = "door", Properties = Props(TiledProperty.String("color", "Green")) },
+                new TiledTile { Id = 3, Type = "Enemy", Properties = Props(TiledProperty.Float("speed", 3), TiledProperty.Bool("star", false)) },
             ],
         };
         return new TiledMap
