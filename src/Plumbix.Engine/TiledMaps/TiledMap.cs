@@ -41,7 +41,13 @@ public sealed record TiledMap
     public IReadOnlyList<TiledTileset> Tilesets { get; init; } = [];
 
     /// <summary>Every layer depth first, each group before its children.</summary>
-    public IEnumerable<TiledLayer> AllLayers() => Walk(Layers);
+    public IEnumerable<TiledLayer> AllLayers() => AllLayersWithOffsets().Select(entry => entry.Layer);
+
+    /// <summary>
+    /// Every layer as <see cref="AllLayers"/> walks them, with its offset added to those of the
+    /// groups it lies in (pixels, y down): where the editor draws its tiles and objects.
+    /// </summary>
+    public IEnumerable<(TiledLayer Layer, TiledPoint Offset)> AllLayersWithOffsets() => Walk(Layers, new TiledPoint(0, 0));
 
     /// <summary>The first layer of the kind and name, searching inside groups too.</summary>
     public T? FindLayer<T>(string name)
@@ -106,14 +112,15 @@ public sealed record TiledMap
             ? tile
             : throw new TiledMapException(File, null, $"gid {gid.TileId} belongs to no tileset");
 
-    private static IEnumerable<TiledLayer> Walk(IEnumerable<TiledLayer> layers)
+    private static IEnumerable<(TiledLayer Layer, TiledPoint Offset)> Walk(IEnumerable<TiledLayer> layers, TiledPoint outer)
     {
         foreach (TiledLayer layer in layers)
         {
-            yield return layer;
+            var offset = new TiledPoint(outer.X + layer.OffsetX, outer.Y + layer.OffsetY);
+            yield return (layer, offset);
             if (layer is TiledGroupLayer group)
             {
-                foreach (TiledLayer child in Walk(group.Layers))
+                foreach (var child in Walk(group.Layers, offset))
                 {
                     yield return child;
                 }

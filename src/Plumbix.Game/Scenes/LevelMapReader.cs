@@ -42,16 +42,16 @@ public static partial class LevelMapReader
         var doors = new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
         var decor = new List<(int X, int Y, string Art)>();
         bool sawTerrain = false;
-        foreach (var layer in map.AllLayers())
+        foreach (var (layer, offset) in map.AllLayersWithOffsets())
         {
             switch (layer)
             {
                 case TiledTileLayer tiles when tiles.Name == TerrainLayer:
                     sawTerrain = true;
-                    ReadTerrain(map, tiles, file, terrain);
+                    ReadTerrain(map, Placed(map, tiles, offset, file), file, terrain);
                     break;
                 case TiledTileLayer tiles when tiles.Name == DecorLayer:
-                    decor.AddRange(ReadDecor(map, tiles, file));
+                    decor.AddRange(ReadDecor(map, Placed(map, tiles, offset, file), file));
                     break;
                 case TiledTileLayer tiles when tiles.Name.StartsWith(DoorLayerPrefix, StringComparison.Ordinal):
                     string color = tiles.Name[DoorLayerPrefix.Length..];
@@ -60,7 +60,7 @@ public static partial class LevelMapReader
                         throw new LevelMapException(file, $"layer '{tiles.Name}'", $"a door layer is named 'Doors ' and one colour of {string.Join(", ", LevelObjectSchema.DoorColors)}, once");
                     }
 
-                    doors[color] = ReadDoors(map, tiles, file, color);
+                    doors[color] = ReadDoors(map, Placed(map, tiles, offset, file), file, color);
                     break;
                 case TiledTileLayer tiles:
                     throw new LevelMapException(file, $"layer '{tiles.Name}'", "is not a layer a level has (Terrain, Decor, Doors <colour>)");
@@ -93,6 +93,22 @@ public static partial class LevelMapReader
         stage = match.Success ? int.Parse(match.Groups[1].Value) : 0;
         level = match.Success ? int.Parse(match.Groups[2].Value) : 0;
         return match.Success;
+    }
+
+    /// <summary>
+    /// The layer with its offset (its own and its groups') moved onto its grid origin. Terrain lives
+    /// on the grid, so an offset that is not a whole number of tiles is refused rather than rounded.
+    /// </summary>
+    private static TiledTileLayer Placed(TiledMap map, TiledTileLayer layer, TiledPoint offset, string file)
+    {
+        double columns = offset.X / map.TileWidth;
+        double rows = offset.Y / map.TileHeight;
+        if (columns != Math.Floor(columns) || rows != Math.Floor(rows))
+        {
+            throw new LevelMapException(file, $"layer '{layer.Name}'", $"is offset by ({offset.X}, {offset.Y}) px with its groups; a tile layer moves only by whole tiles ({map.TileWidth} px)");
+        }
+
+        return layer with { X = layer.X + (int)columns, Y = layer.Y + (int)rows, OffsetX = 0, OffsetY = 0 };
     }
 
     private static void ReadTerrain(TiledMap map, TiledTileLayer layer, string file, LevelTileKind[] terrain)
@@ -172,9 +188,14 @@ public static partial class LevelMapReader
     {
         var placements = new List<LevelPlacement>();
         float unit = map.TileWidth;
-        foreach (var layer in map.AllLayers().OfType<TiledObjectLayer>())
+        foreach (var (layer, offset) in map.AllLayersWithOffsets())
         {
-            foreach (var item in layer.Objects.Select(map.WithTileDefaults))
+            if (layer is not TiledObjectLayer objects)
+            {
+                continue;
+            }
+
+            foreach (var item in objects.Objects.Select(map.WithTileDefaults).Select(item => item with { X = item.X + offset.X, Y = item.Y + offset.Y }))
             {
                 string where = $"object {item.Id}{(item.Name.Length > 0 ? $" '{item.Name}'" : string.Empty)}";
                 if (item.Type.Length == 0)

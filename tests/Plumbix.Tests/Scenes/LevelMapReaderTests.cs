@@ -65,6 +65,29 @@ public sealed class LevelMapReaderTests
         Assert.Equal(new Vector2(4.5f, 2.5f), Assert.Single(level.All(LevelObjectClass.Star)).Position);
     }
 
+    [Fact]
+    public void Layer_offsets_add_up_through_their_groups_and_move_tiles_and_objects()
+    {
+        var flat = Map(objects: Basics());
+        var (terrain, doors, objects) = (flat.Layers[0], flat.Layers[1], flat.Layers[2]);
+        var map = flat with
+        {
+            Layers =
+            [
+                new TiledGroupLayer { Name = "World", OffsetY = -Tile, Layers = [terrain, objects with { OffsetX = Tile / 4.0 }] },
+                doors,
+            ],
+        };
+
+        var level = LevelMapReader.Read(map, File);
+
+        Assert.Equal(LevelTileKind.Empty, level.TerrainAt(0, 0));
+        Assert.Equal(LevelTileKind.Ground, level.TerrainAt(0, 1));
+        Assert.Equal(LevelTileKind.Ledge, level.TerrainAt(5, 3));
+        Assert.Equal(new[] { (2, 1) }, level.Doors["Green"]);
+        Assert.Equal(new Vector2(1.25f, 3f), level.Start.Position);
+    }
+
     public static TheoryData<string, TiledMap> Faults() => new()
     {
         { "has no Start object", Map(objects: [Point(2, "Finish", 4, 2)]) },
@@ -82,6 +105,7 @@ public sealed class LevelMapReaderTests
         { "object 7 (Platform): polyline: all points of its path are at the same place", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Platform", X = Tile, Y = Tile, Shape = TiledObjectShape.Polyline, Points = [new TiledPoint(0, 0), new TiledPoint(0, 0)], Properties = Props(TiledProperty.Float("wait", 0)) }]) },
         { "object 7 (Spikes): needs a rectangle", Map(objects: [.. Basics(), Point(7, "Spikes", 2, 2)]) },
         { "object 7 (Star): lies outside the map", Map(objects: [.. Basics(), Point(7, "Star", 40, 2)]) },
+        { "layer 'Terrain': is offset by (64, 0) px with its groups; a tile layer moves only by whole tiles", TerrainInGroupOffsetBy(Tile / 2) },
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
     };
 
@@ -112,6 +136,12 @@ public sealed class LevelMapReaderTests
 
     private static TiledObject Point(int id, string type, double x, double y, params TiledProperty[] properties) =>
         new() { Id = id, Type = type, X = x * Tile, Y = y * Tile, Shape = TiledObjectShape.Point, Properties = Props(properties) };
+
+    private static TiledMap TerrainInGroupOffsetBy(double offsetX)
+    {
+        var map = Map(objects: Basics());
+        return map with { Layers = [new TiledGroupLayer { Name = "Group", OffsetX = offsetX, Layers = [map.Layers[0]] }, .. map.Layers.Skip(1)] };
+    }
 
     private static TiledProperties Props(params TiledProperty[] properties) => new(properties);
 
