@@ -216,6 +216,12 @@ public static partial class LevelMapReader
                     throw new LevelMapException(file, $"{where} ({objectClass})", fault);
                 }
 
+                // Zones, tiles and paths are built along the axes; turning one would put it elsewhere than Tiled shows.
+                if (item.Shape != TiledObjectShape.Point && item.Rotation % 360 != 0)
+                {
+                    throw new LevelMapException(file, $"{where} ({objectClass})", $"property 'rotation' is {item.Rotation}°; only a point may be rotated, set it to 0");
+                }
+
                 placements.Add(Place(map, file, where, objectClass, item, unit));
             }
         }

@@ -24,7 +24,8 @@ public sealed class LevelMapReaderTests
                     Points = [new TiledPoint(0, 0), new TiledPoint(3 * Tile, 0)],
                     Properties = Props(TiledProperty.Int("speed", 3)),
                 },
-                Point(5, "Switch", 3, 2.5, TiledProperty.String("color", "Green")),
+                Point(5, "Switch", 3, 2.5, TiledProperty.String("color", "Green")) with { Rotation = 30 },
+                new TiledObject { Id = 6, Type = "Dialogue", X = Tile, Y = Tile, Width = Tile, Height = Tile, Rotation = 360, Properties = Props(TiledProperty.String("text", "hint")) },
             ],
             properties: [TiledProperty.Bool("teleport", true)]);
 
@@ -104,6 +105,8 @@ public sealed class LevelMapReaderTests
         { "object 7 (Platform): needs a polyline", Map(objects: [.. Basics(), Point(7, "Platform", 2, 2)]) },
         { "object 7 (Platform): polyline: all points of its path are at the same place", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Platform", X = Tile, Y = Tile, Shape = TiledObjectShape.Polyline, Points = [new TiledPoint(0, 0), new TiledPoint(0, 0)], Properties = Props(TiledProperty.Float("wait", 0)) }]) },
         { "object 7 (Spikes): needs a rectangle", Map(objects: [.. Basics(), Point(7, "Spikes", 2, 2)]) },
+        { "object 7 (Spikes): property 'rotation' is 90°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Spikes", X = Tile, Y = Tile, Width = Tile, Height = Tile, Rotation = 90 }]) },
+        { "object 7 (Star): property 'rotation' is -45°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Star", Shape = TiledObjectShape.Tile, Gid = TiledGid.From(1), X = Tile, Y = 2 * Tile, Width = Tile, Height = Tile, Rotation = -45 }]) },
         { "object 7 (Star): lies outside the map", Map(objects: [.. Basics(), Point(7, "Star", 40, 2)]) },
         { "layer 'Terrain': is offset by (64, 0) px with its groups; a tile layer moves only by whole tiles", TerrainInGroupOffsetBy(Tile / 2) },
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
