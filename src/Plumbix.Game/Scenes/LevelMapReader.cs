@@ -40,7 +40,7 @@ public static partial class LevelMapReader
 
         var terrain = new LevelTileKind[map.Width * map.Height];
         var doors = new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
-        var decor = new List<(int X, int Y, string Art)>();
+        var decor = new List<LevelDecor>();
         bool sawTerrain = false;
         foreach (var (layer, offset) in map.AllLayersWithOffsets())
         {
@@ -113,7 +113,7 @@ public static partial class LevelMapReader
 
     private static void ReadTerrain(TiledMap map, TiledTileLayer layer, string file, LevelTileKind[] terrain)
     {
-        ForEachTile(map, layer, file, (x, y, tile) =>
+        ForEachTile(map, layer, file, (x, y, tile, _) =>
         {
             terrain[(y * map.Width) + x] = tile.Type switch
             {
@@ -124,17 +124,17 @@ public static partial class LevelMapReader
         });
     }
 
-    private static List<(int X, int Y, string Art)> ReadDecor(TiledMap map, TiledTileLayer layer, string file)
+    private static List<LevelDecor> ReadDecor(TiledMap map, TiledTileLayer layer, string file)
     {
-        var decor = new List<(int X, int Y, string Art)>();
-        ForEachTile(map, layer, file, (x, y, tile) =>
+        var decor = new List<LevelDecor>();
+        ForEachTile(map, layer, file, (x, y, tile, gid) =>
         {
             if (tile.Type != "decor" || !tile.Properties.TryGetString("art", out string art))
             {
                 throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", "a decor tile needs the type 'decor' and a string property 'art'");
             }
 
-            decor.Add((x, y, art));
+            decor.Add(new LevelDecor(x, y, art, gid.FlipHorizontal, gid.FlipVertical, gid.FlipDiagonal));
         });
         return decor;
     }
@@ -142,7 +142,7 @@ public static partial class LevelMapReader
     private static List<(int X, int Y)> ReadDoors(TiledMap map, TiledTileLayer layer, string file, string color)
     {
         var cells = new List<(int X, int Y)>();
-        ForEachTile(map, layer, file, (x, y, tile) =>
+        ForEachTile(map, layer, file, (x, y, tile, _) =>
         {
             if (tile.Type != "door" || tile.Properties.GetString("color", string.Empty) != color)
             {
@@ -154,8 +154,8 @@ public static partial class LevelMapReader
         return cells;
     }
 
-    /// <summary>Visits every painted cell with its world cell (y up) and its tile.</summary>
-    private static void ForEachTile(TiledMap map, TiledTileLayer layer, string file, Action<int, int, TiledTile> visit)
+    /// <summary>Visits every painted cell with its world cell (y up), its tile and its gid (flips included).</summary>
+    private static void ForEachTile(TiledMap map, TiledTileLayer layer, string file, Action<int, int, TiledTile, TiledGid> visit)
     {
         for (int row = 0; row < layer.Height; row++)
         {
@@ -179,7 +179,7 @@ public static partial class LevelMapReader
                     throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", "lies outside the map");
                 }
 
-                visit(x, y, tile);
+                visit(x, y, tile, gid);
             }
         }
     }

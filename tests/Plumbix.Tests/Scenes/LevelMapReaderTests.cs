@@ -89,6 +89,22 @@ public sealed class LevelMapReaderTests
         Assert.Equal(new Vector2(1.25f, 3f), level.Start.Position);
     }
 
+    [Fact]
+    public void Decor_tiles_keep_their_flips()
+    {
+        var flat = Map(objects: Basics());
+        var cells = new uint[flat.Width * flat.Height];
+        cells[(2 * flat.Width) + 1] = TiledGid.From(FlowerTileGid, flipHorizontal: true, flipDiagonal: true).Raw;
+        cells[(2 * flat.Width) + 3] = TiledGid.From(FlowerTileGid, flipVertical: true).Raw;
+        var map = flat with { Layers = [.. flat.Layers, new TiledTileLayer { Id = 4, Name = "Decor", Width = flat.Width, Height = flat.Height, Data = cells }] };
+
+        var level = LevelMapReader.Read(map, File);
+
+        Assert.Equal(
+            [new LevelDecor(1, 1, "flower", FlipHorizontal: true, FlipDiagonal: true), new LevelDecor(3, 1, "flower", FlipVertical: true)],
+            level.Decor);
+    }
+
     public static TheoryData<string, TiledMap> Faults() => new()
     {
         { "has no Start object", Map(objects: [Point(2, "Finish", 4, 2)]) },
@@ -135,6 +151,7 @@ public sealed class LevelMapReaderTests
     }
 
     private const uint EnemyTileGid = 4;
+    private const uint FlowerTileGid = 5;
 
     private static TiledObject[] Basics() => [Point(1, "Start", 1, 2), Point(2, "Finish", 4, 2)];
 
@@ -164,12 +181,13 @@ public sealed class LevelMapReaderTests
         doors[(2 * width) + 2] = 3;
         var tileset = new TiledTileset
         {
-            FirstGid = 1, Name = "test", TileWidth = Tile, TileHeight = Tile, TileCount = 4,
+            FirstGid = 1, Name = "test", TileWidth = Tile, TileHeight = Tile, TileCount = 5,
             Tiles =
             [
                 new TiledTile { Id = 0, Type = "ground" },
                 new TiledTile { Id = 1, Type = "ledge" },
                 new TiledTile { Id = 2, Type = "door", Properties = Props(TiledProperty.String("color", "Green")) },
+                new TiledTile { Id = 4, Type = "decor", Properties = Props(TiledProperty.String("art", "flower")) },
                 new TiledTile { Id = 3, Type = "Enemy", Properties = Props(TiledProperty.Float("speed", 3), TiledProperty.Bool("star", false)) },
             ],
         };
