@@ -80,8 +80,8 @@ public static partial class LevelMapReader
         {
             Doors = doors,
             Decor = decor,
-            Placements = ReadObjects(map, file),
         };
+        level.Placements = LevelBodies.Settle(level, ReadObjects(map, file));
         ReadMapProperties(map, file, level);
         return level;
     }

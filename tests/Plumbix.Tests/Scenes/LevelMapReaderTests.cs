@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.TiledMaps;
 using Plumbix.Game.Scenes;
 
@@ -48,19 +49,19 @@ public sealed class LevelMapReaderTests
     [Fact]
     public void A_tile_object_stands_where_Tiled_draws_it_with_its_tiles_class_and_properties_under_its_own()
     {
-        // Tiled stores a tile object by its bottom-left corner: this one covers the cell above the ground at column 2.
+        // Tiled stores a tile object by its bottom-left corner: this one covers the cell above the ground at column 3.
         var enemyTile = TiledGid.From(EnemyTileGid);
         var map = Map(objects:
         [
             .. Basics(),
-            new TiledObject { Id = 7, Shape = TiledObjectShape.Tile, Gid = enemyTile, X = 2 * Tile, Y = 3 * Tile, Width = Tile, Height = Tile, Properties = Props(TiledProperty.Bool("star", true)) },
+            new TiledObject { Id = 7, Shape = TiledObjectShape.Tile, Gid = enemyTile, X = 3 * Tile, Y = 3 * Tile, Width = Tile, Height = Tile, Properties = Props(TiledProperty.Bool("star", true)) },
             new TiledObject { Id = 8, Type = "Star", Shape = TiledObjectShape.Tile, Gid = TiledGid.From(1), X = 4 * Tile, Y = 2 * Tile, Width = Tile, Height = Tile },
         ]);
 
         var level = LevelMapReader.Read(map, File);
 
         var enemy = Assert.Single(level.All(LevelObjectClass.Enemy));
-        Assert.Equal(new Vector2(2.5f, 1.5f), enemy.Position);
+        Assert.Equal(new Vector2(3.5f, 1.5f), enemy.Position);
         Assert.Equal(3, enemy.Properties.GetFloat("speed"));
         Assert.True(enemy.Properties.GetBool("star"));
         Assert.Equal(new Vector2(4.5f, 2.5f), Assert.Single(level.All(LevelObjectClass.Star)).Position);
@@ -105,6 +106,23 @@ public sealed class LevelMapReaderTests
             level.Decor);
     }
 
+    [Theory]
+    [InlineData("Start", 0.75, 0.875)]
+    [InlineData("Box", 0.9375, 0.9375)]
+    [InlineData("Enemy", 0.8, 0.8)]
+    public void A_body_placed_on_a_grid_line_is_lifted_to_stand_on_the_ground_instead_of_sinking_into_it(string type, float width, float height)
+    {
+        // Snapped to a tile corner on the ground's top, the point is the body's centre: half of it would be in the ground.
+        var objects = type == "Start" ? [Point(1, "Start", 4, 3), Point(2, "Finish", 4, 2)] : (TiledObject[])[.. Basics(), Point(7, type, 4, 3)];
+
+        var level = LevelMapReader.Read(Map(objects), File);
+
+        var body = level.Placements.Single(p => p.Class.ToString() == type);
+        var box = new BoxCollider { Size = new Vector2(width, height) }.BoxAt(SubUnits.FromUnits(body.Position.X), SubUnits.FromUnits(body.Position.Y));
+        Assert.Equal(4f, body.Position.X);
+        Assert.Equal(SubUnits.PerUnit, box.Bottom);
+    }
+
     public static TheoryData<string, TiledMap> Faults() => new()
     {
         { "has no Start object", Map(objects: [Point(2, "Finish", 4, 2)]) },
@@ -124,6 +142,7 @@ public sealed class LevelMapReaderTests
         { "object 7 (Spikes): needs a rectangle", Map(objects: [.. Basics(), Point(7, "Spikes", 2, 2)]) },
         { "object 7 (Spikes): property 'rotation' is 90°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Spikes", X = Tile, Y = Tile, Width = Tile, Height = Tile, Rotation = 90 }]) },
         { "object 7 (Star): property 'rotation' is -45°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Star", Shape = TiledObjectShape.Tile, Gid = TiledGid.From(1), X = Tile, Y = 2 * Tile, Width = Tile, Height = Tile, Rotation = -45 }]) },
+        { "object 7 (Box): at (5.5, 2.5) its body lies in the terrain with no free room", Map(objects: [.. Basics(), Point(7, "Box", 5.5, 1.5)]) },
         { "object 7 (Star): lies outside the map", Map(objects: [.. Basics(), Point(7, "Star", 40, 2)]) },
         { "layer 'Terrain': is offset by (64, 0) px with its groups; a tile layer moves only by whole tiles", TerrainInGroupOffsetBy(Tile / 2) },
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
