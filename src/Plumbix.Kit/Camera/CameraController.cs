@@ -8,8 +8,9 @@ namespace Plumbix.Kit.Camera;
 /// <summary>
 /// Steers the engine camera on its object: follows a target (by default the level's first player)
 /// with an offset and smoothing, holds the zoom (the camera's half-height) between a minimum and
-/// a maximum, keeps the view inside the level bounds and adds a short shake on request. It runs
-/// after the frame's updates, on game time, so it rests while the game is paused.
+/// a maximum, keeps the view inside the level bounds and adds a short shake on request. The follow
+/// steps with the physics (see <see cref="CameraFollowSystem"/>), so it rests while the game is
+/// paused and the hero never shakes against the view; each frame then places the view after its updates.
 /// </summary>
 public class CameraController : Behaviour
 {
@@ -83,6 +84,26 @@ public class CameraController : Behaviour
         return new Vector2(ClampAxis(center.X, halfView.X, bounds.Min.X, bounds.Max.X), ClampAxis(center.Y, halfView.Y, bounds.Min.Y, bounds.Max.Y));
     }
 
+    /// <summary>One follow step of <paramref name="dt"/> game seconds towards the target, after a physics step.</summary>
+    internal void StepFollow(float dt)
+    {
+        if (CurrentTarget() is not { } target)
+        {
+            return;
+        }
+
+        var wanted = target.Position + Offset;
+        if (!placed || FollowSpeed <= 0)
+        {
+            followPoint = wanted;
+            placed = true;
+            return;
+        }
+
+        float blend = 1f - MathF.Exp(-FollowSpeed * dt);
+        followPoint = Vector2.Lerp(followPoint, wanted, blend);
+    }
+
     protected override void Awake()
     {
         view = GetComponent<RenderCamera>();
@@ -92,30 +113,20 @@ public class CameraController : Behaviour
         }
     }
 
+    protected override void OnEnable() => CameraFollowSystem.For(Host).Add(this);
+
+    protected override void OnDisable() => CameraFollowSystem.For(Host).Remove(this);
+
     protected override void LateUpdate()
     {
-        float dt = Host.Time.DeltaTime;
-        if (CurrentTarget() is { } target)
+        if (!placed)
         {
-            var wanted = target.Position + Offset;
-            if (!placed || FollowSpeed <= 0)
-            {
-                followPoint = wanted;
-                placed = true;
-            }
-            else
-            {
-                float blend = 1f - MathF.Exp(-FollowSpeed * dt);
-                followPoint = Vector2.Lerp(followPoint, wanted, blend);
-            }
-        }
-        else if (!placed)
-        {
-            followPoint = Transform.Position;
+            // Before the first physics step: start on the target rather than drift in from afar.
+            followPoint = CurrentTarget() is { } target ? target.Position + Offset : Transform.Position;
             placed = true;
         }
 
-        shakeLeft = Math.Max(0f, shakeLeft - dt);
+        shakeLeft = Math.Max(0f, shakeLeft - Host.Time.DeltaTime);
         Apply();
     }
 
