@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Managers;
 using RenderCamera = Plumbix.Engine.Rendering.Camera;
 
@@ -11,8 +13,9 @@ namespace Plumbix.Kit.Camera;
 /// a maximum, keeps the view inside the level bounds and adds a short shake on request. The follow
 /// steps with the physics (see <see cref="CameraFollowSystem"/>), so it rests while the game is
 /// paused and the hero never shakes against the view; each frame then places the view after its updates.
+/// A respawn of the followed player snaps the view to him rather than panning across the level.
 /// </summary>
-public class CameraController : Behaviour
+public class CameraController : Behaviour, IRespawnable
 {
     private RenderCamera? view;
     private float zoom = 5f;
@@ -67,6 +70,14 @@ public class CameraController : Behaviour
             followPoint = target.Position + Offset;
             placed = true;
             Apply();
+        }
+    }
+
+    public void OnPlayerRespawn(Checkpoint? checkpoint, Character player)
+    {
+        if (CurrentTarget() == player.Transform)
+        {
+            SnapToTarget();
         }
     }
 
