@@ -116,18 +116,10 @@ public class Actor : PhysicsBody
     }
 
     /// <summary>True when the actor stands on top of the solid (and their layers collide); moving solids carry the actors riding them.</summary>
-    public virtual bool IsRiding(Solid solid)
-    {
-        var own = FindBox();
-        var other = solid.FindBox();
-        if (own?.World is not { } world || other is null || !other.IsRegistered || !world.LayersCollide(Layer, other.Layer))
-        {
-            return false;
-        }
+    public virtual bool IsRiding(Solid solid) => RestsOn(solid.FindBox());
 
-        SubUnitBox box = own.WorldBox;
-        return other.Enters(box, box.Offset(0, -1));
-    }
+    /// <summary>True when the actor stands on top of <paramref name="carrier"/>, an actor others stop at (a box): what carries the box carries it too.</summary>
+    internal bool IsStandingOn(Actor carrier) => carrier != this && carrier.BlocksActors && RestsOn(carrier.FindBox());
 
     /// <summary>A moving solid pushed this actor into another solid. The actor is left where it got to; override to react (lose a life).</summary>
     public virtual void Squish(CollisionInfo info)
@@ -193,6 +185,18 @@ public class Actor : PhysicsBody
         }
 
         return true;
+    }
+
+    private bool RestsOn(BoxCollider? other)
+    {
+        var own = FindBox();
+        if (own?.World is not { } world || other is null || !other.IsRegistered || !world.LayersCollide(Layer, other.Layer))
+        {
+            return false;
+        }
+
+        SubUnitBox box = own.WorldBox;
+        return other.Enters(box, box.Offset(0, -1));
     }
 
     private bool Overlaps(in SubUnitBox box)

@@ -39,6 +39,12 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>The solid moving right now: the actors it carries or pushes do not stop at it.</summary>
     internal Solid? Pusher { get; set; }
 
+    /// <summary>
+    /// The boxes the moving solid carries, each with what stands on it: while it moves them they pass
+    /// through each other, since each ends where the one under it went.
+    /// </summary>
+    internal List<(Actor Carrier, Actor Rider)>? CarriedStacks { get; set; }
+
     public static PhysicsWorld For(GameHost host) => host.Systems.Get<PhysicsWorld>();
 
     /// <summary>A layer mask with the given layers set.</summary>
@@ -198,7 +204,7 @@ public sealed class PhysicsWorld : EngineSystem
             }
 
             var body = collider.Body;
-            if (body == actor || (body is not null && body == Pusher) || (body is Actor other && !other.BlocksActors))
+            if (body == actor || (body is not null && body == Pusher) || (body is Actor other && (!other.BlocksActors || BothCarried(actor, other))))
             {
                 continue;
             }
@@ -219,6 +225,21 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
     }
+
+    private static bool InStack(List<(Actor Carrier, Actor Rider)> stacks, Actor actor)
+    {
+        foreach (var (carrier, rider) in stacks)
+        {
+            if (carrier == actor || rider == actor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool BothCarried(Actor actor, Actor other) => CarriedStacks is { } stacks && InStack(stacks, actor) && InStack(stacks, other);
 
     private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
         (includeTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.Layer)) != 0;

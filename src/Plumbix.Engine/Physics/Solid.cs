@@ -5,13 +5,14 @@ namespace Plumbix.Engine.Physics;
 /// <summary>
 /// A body that is moved by script (a platform, a crusher): it goes exactly where it is told,
 /// carries the actors riding it and pushes the actors in its way; an actor that cannot get out of
-/// the way is squished. Solids pass through each other. Needs a non-trigger box collider on its object;
+/// the way is squished. What stands on a carried box rides along with the box. Solids pass through each other. Needs a non-trigger box collider on its object;
 /// a solid that never moves can be just a collider.
 /// </summary>
 public class Solid : PhysicsBody
 {
     private readonly List<Actor> actors = new();
     private readonly List<Actor> riders = new();
+    private readonly List<(Actor Carrier, Actor Rider)> stacked = new();
     private long pendingStep = -1;
     private (int X, int Y) pending;
     private long previousStep = -1;
@@ -54,6 +55,7 @@ public class Solid : PhysicsBody
         bool nested = moving;
         var everyone = nested ? new List<Actor>() : actors;
         var riding = nested ? new List<Actor>() : riders;
+        var stacks = nested ? new List<(Actor Carrier, Actor Rider)>() : stacked;
         world.CollectActors(everyone);
         riding.Clear();
         foreach (var actor in everyone)
@@ -64,23 +66,91 @@ public class Solid : PhysicsBody
             }
         }
 
+        CollectStacks(everyone, riding, stacks);
+
         // While it moves, the actors it carries or pushes pass through it and stop only at other solids.
         var outerPusher = world.Pusher;
+        var outerStacks = world.CarriedStacks;
         world.Pusher = this;
+        world.CarriedStacks = stacks.Count > 0 ? stacks : null;
         moving = true;
         try
         {
-            MoveAxis(world, own, everyone, riding, horizontal: true, dx);
-            MoveAxis(world, own, everyone, riding, horizontal: false, dy);
+            MoveAxis(world, own, everyone, riding, stacks, horizontal: true, dx);
+            MoveAxis(world, own, everyone, riding, stacks, horizontal: false, dy);
         }
         finally
         {
             world.Pusher = outerPusher;
+            world.CarriedStacks = outerStacks;
             moving = nested;
         }
     }
 
-    private void MoveAxis(PhysicsWorld world, BoxCollider own, List<Actor> actors, List<Actor> riders, bool horizontal, int amount)
+    /// <summary>
+    /// Finds who stands on the carried actors that others stop at (a hero on a box on this
+    /// platform), and on those in turn. Each actor is carried once, so the search ends; with no box
+    /// among the riders it costs nothing.
+    /// </summary>
+    private static void CollectStacks(List<Actor> actors, List<Actor> riders, List<(Actor Carrier, Actor Rider)> stacks)
+    {
+        stacks.Clear();
+        for (int i = 0; i < riders.Count + stacks.Count; i++)
+        {
+            var carrier = i < riders.Count ? riders[i] : stacks[i - riders.Count].Rider;
+            if (!carrier.BlocksActors)
+            {
+                continue;
+            }
+
+            foreach (var actor in actors)
+            {
+                if (!riders.Contains(actor) && !IsStacked(stacks, actor) && actor.IsStandingOn(carrier))
+                {
+                    stacks.Add((carrier, actor));
+                }
+            }
+        }
+    }
+
+    private static bool IsStacked(List<(Actor Carrier, Actor Rider)> stacks, Actor actor)
+    {
+        foreach (var (_, rider) in stacks)
+        {
+            if (rider == actor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves what stands on <paramref name="carrier"/> by as far as the carrier actually went; lifted
+    /// into something overhead, a rider is squished as if this solid pushed it.
+    /// </summary>
+    private void CarryStacks(List<(Actor Carrier, Actor Rider)> stacks, Actor carrier, bool horizontal, int moved)
+    {
+        if (moved == 0)
+        {
+            return;
+        }
+
+        foreach (var (under, rider) in stacks)
+        {
+            if (under == carrier && !rider.IsDestroyed)
+            {
+                int from = AxisOf(rider, horizontal);
+                rider.MoveExact(horizontal, moved, null, !horizontal && moved > 0 ? this : null);
+                CarryStacks(stacks, rider, horizontal, AxisOf(rider, horizontal) - from);
+            }
+        }
+    }
+
+    private static int AxisOf(Actor actor, bool horizontal) => horizontal ? actor.SubUnitPosition.X : actor.SubUnitPosition.Y;
+
+    private void MoveAxis(PhysicsWorld world, BoxCollider own, List<Actor> actors, List<Actor> riders, List<(Actor Carrier, Actor Rider)> stacks, bool horizontal, int amount)
     {
         if (amount == 0)
         {
@@ -99,6 +169,7 @@ public class Solid : PhysicsBody
             }
 
             SubUnitBox box = actorBox.WorldBox;
+            int from = AxisOf(actor, horizontal);
             if (box.Overlaps(after) && !box.Overlaps(before))
             {
                 int push = horizontal
@@ -109,6 +180,15 @@ public class Solid : PhysicsBody
             else if (riders.Contains(actor))
             {
                 actor.MoveExact(horizontal, amount, null, null);
+            }
+            else
+            {
+                continue;
+            }
+
+            if (stacks.Count > 0)
+            {
+                CarryStacks(stacks, actor, horizontal, AxisOf(actor, horizontal) - from);
             }
         }
     }

@@ -41,7 +41,13 @@ public sealed record TiledMap
     public IReadOnlyList<TiledTileset> Tilesets { get; init; } = [];
 
     /// <summary>Every layer depth first, each group before its children.</summary>
-    public IEnumerable<TiledLayer> AllLayers() => Walk(Layers);
+    public IEnumerable<TiledLayer> AllLayers() => AllLayersWithOffsets().Select(entry => entry.Layer);
+
+    /// <summary>
+    /// Every layer as <see cref="AllLayers"/> walks them, with its offset added to those of the
+    /// groups it lies in (pixels, y down): where the editor draws its tiles and objects.
+    /// </summary>
+    public IEnumerable<(TiledLayer Layer, TiledPoint Offset)> AllLayersWithOffsets() => Walk(Layers, new TiledPoint(0, 0));
 
     /// <summary>The first layer of the kind and name, searching inside groups too.</summary>
     public T? FindLayer<T>(string name)
@@ -81,19 +87,40 @@ public sealed record TiledMap
         return true;
     }
 
+    /// <summary>
+    /// The object as the editor treats it: a tile object with no class of its own takes its tile's
+    /// class, and its tile's properties stand as defaults under its own. Other objects come back as they are.
+    /// </summary>
+    public TiledObject WithTileDefaults(TiledObject item)
+    {
+        if (item.Gid is not { } gid || !TryResolve(gid, out TiledTileRef reference) || reference.Tile is not TiledTile tile)
+        {
+            return item;
+        }
+
+        TiledProperties own = item.Properties;
+        var properties = own.Concat(tile.Properties.Where(property => !own.Contains(property.Name)));
+        return item with
+        {
+            Type = item.Type.Length > 0 ? item.Type : tile.Type,
+            Properties = new TiledProperties(properties, own.File, own.Owner),
+        };
+    }
+
     public TiledTileRef Resolve(TiledGid gid) =>
         TryResolve(gid, out TiledTileRef tile)
             ? tile
             : throw new TiledMapException(File, null, $"gid {gid.TileId} belongs to no tileset");
 
-    private static IEnumerable<TiledLayer> Walk(IEnumerable<TiledLayer> layers)
+    private static IEnumerable<(TiledLayer Layer, TiledPoint Offset)> Walk(IEnumerable<TiledLayer> layers, TiledPoint outer)
     {
         foreach (TiledLayer layer in layers)
         {
-            yield return layer;
+            var offset = new TiledPoint(outer.X + layer.OffsetX, outer.Y + layer.OffsetY);
+            yield return (layer, offset);
             if (layer is TiledGroupLayer group)
             {
-                foreach (TiledLayer child in Walk(group.Layers))
+                foreach (var child in Walk(group.Layers, offset))
                 {
                     yield return child;
                 }

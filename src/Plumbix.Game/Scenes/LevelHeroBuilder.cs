@@ -25,7 +25,7 @@ internal static class LevelHeroBuilder
     {
         var hero = new GameObject("Hero") { Tag = "Player", Layer = GameLayers.Player };
         hero.Transform.Position = position;
-        hero.AddComponent<BoxCollider>(c => c.Size = new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight));
+        hero.AddComponent<BoxCollider>(c => c.Size = LevelBodies.HeroSize);
         hero.AddComponent<CharacterController2D>(c => c.PlatformMask = GameLayers.GroundMask);
         var character = hero.AddComponent<Character>();
         hero.AddComponent<CharacterHorizontalMovement>();

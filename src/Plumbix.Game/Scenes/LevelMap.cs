@@ -37,7 +37,7 @@ public sealed class LevelMap
     public IReadOnlyDictionary<string, IReadOnlyList<(int X, int Y)>> Doors { get; internal set; } =
         new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
 
-    public IReadOnlyList<(int X, int Y, string Art)> Decor { get; internal set; } = [];
+    public IReadOnlyList<LevelDecor> Decor { get; internal set; } = [];
 
     public IReadOnlyList<LevelPlacement> Placements { get; internal set; } = [];
 

@@ -40,18 +40,18 @@ public static partial class LevelMapReader
 
         var terrain = new LevelTileKind[map.Width * map.Height];
         var doors = new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
-        var decor = new List<(int X, int Y, string Art)>();
+        var decor = new List<LevelDecor>();
         bool sawTerrain = false;
-        foreach (var layer in map.AllLayers())
+        foreach (var (layer, offset) in map.AllLayersWithOffsets())
         {
             switch (layer)
             {
                 case TiledTileLayer tiles when tiles.Name == TerrainLayer:
                     sawTerrain = true;
-                    ReadTerrain(map, tiles, file, terrain);
+                    ReadTerrain(map, Placed(map, tiles, offset, file), file, terrain);
                     break;
                 case TiledTileLayer tiles when tiles.Name == DecorLayer:
-                    decor.AddRange(ReadDecor(map, tiles, file));
+                    decor.AddRange(ReadDecor(map, Placed(map, tiles, offset, file), file));
                     break;
                 case TiledTileLayer tiles when tiles.Name.StartsWith(DoorLayerPrefix, StringComparison.Ordinal):
                     string color = tiles.Name[DoorLayerPrefix.Length..];
@@ -60,7 +60,7 @@ public static partial class LevelMapReader
                         throw new LevelMapException(file, $"layer '{tiles.Name}'", $"a door layer is named 'Doors ' and one colour of {string.Join(", ", LevelObjectSchema.DoorColors)}, once");
                     }
 
-                    doors[color] = ReadDoors(map, tiles, file, color);
+                    doors[color] = ReadDoors(map, Placed(map, tiles, offset, file), file, color);
                     break;
                 case TiledTileLayer tiles:
                     throw new LevelMapException(file, $"layer '{tiles.Name}'", "is not a layer a level has (Terrain, Decor, Doors <colour>)");
@@ -80,8 +80,8 @@ public static partial class LevelMapReader
         {
             Doors = doors,
             Decor = decor,
-            Placements = ReadObjects(map, file),
         };
+        level.Placements = LevelBodies.Settle(level, ReadObjects(map, file));
         ReadMapProperties(map, file, level);
         return level;
     }
@@ -95,9 +95,25 @@ public static partial class LevelMapReader
         return match.Success;
     }
 
+    /// <summary>
+    /// The layer with its offset (its own and its groups') moved onto its grid origin. Terrain lives
+    /// on the grid, so an offset that is not a whole number of tiles is refused rather than rounded.
+    /// </summary>
+    private static TiledTileLayer Placed(TiledMap map, TiledTileLayer layer, TiledPoint offset, string file)
+    {
+        double columns = offset.X / map.TileWidth;
+        double rows = offset.Y / map.TileHeight;
+        if (columns != Math.Floor(columns) || rows != Math.Floor(rows))
+        {
+            throw new LevelMapException(file, $"layer '{layer.Name}'", $"is offset by ({offset.X}, {offset.Y}) px with its groups; a tile layer moves only by whole tiles ({map.TileWidth} px)");
+        }
+
+        return layer with { X = layer.X + (int)columns, Y = layer.Y + (int)rows, OffsetX = 0, OffsetY = 0 };
+    }
+
     private static void ReadTerrain(TiledMap map, TiledTileLayer layer, string file, LevelTileKind[] terrain)
     {
-        ForEachTile(map, layer, file, (x, y, tile) =>
+        ForEachTile(map, layer, file, (x, y, tile, _) =>
         {
             terrain[(y * map.Width) + x] = tile.Type switch
             {
@@ -108,17 +124,17 @@ public static partial class LevelMapReader
         });
     }
 
-    private static List<(int X, int Y, string Art)> ReadDecor(TiledMap map, TiledTileLayer layer, string file)
+    private static List<LevelDecor> ReadDecor(TiledMap map, TiledTileLayer layer, string file)
     {
-        var decor = new List<(int X, int Y, string Art)>();
-        ForEachTile(map, layer, file, (x, y, tile) =>
+        var decor = new List<LevelDecor>();
+        ForEachTile(map, layer, file, (x, y, tile, gid) =>
         {
             if (tile.Type != "decor" || !tile.Properties.TryGetString("art", out string art))
             {
                 throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", "a decor tile needs the type 'decor' and a string property 'art'");
             }
 
-            decor.Add((x, y, art));
+            decor.Add(new LevelDecor(x, y, art, gid.FlipHorizontal, gid.FlipVertical, gid.FlipDiagonal));
         });
         return decor;
     }
@@ -126,7 +142,7 @@ public static partial class LevelMapReader
     private static List<(int X, int Y)> ReadDoors(TiledMap map, TiledTileLayer layer, string file, string color)
     {
         var cells = new List<(int X, int Y)>();
-        ForEachTile(map, layer, file, (x, y, tile) =>
+        ForEachTile(map, layer, file, (x, y, tile, _) =>
         {
             if (tile.Type != "door" || tile.Properties.GetString("color", string.Empty) != color)
             {
@@ -138,8 +154,8 @@ public static partial class LevelMapReader
         return cells;
     }
 
-    /// <summary>Visits every painted cell with its world cell (y up) and its tile.</summary>
-    private static void ForEachTile(TiledMap map, TiledTileLayer layer, string file, Action<int, int, TiledTile> visit)
+    /// <summary>Visits every painted cell with its world cell (y up), its tile and its gid (flips included).</summary>
+    private static void ForEachTile(TiledMap map, TiledTileLayer layer, string file, Action<int, int, TiledTile, TiledGid> visit)
     {
         for (int row = 0; row < layer.Height; row++)
         {
@@ -163,7 +179,7 @@ public static partial class LevelMapReader
                     throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", "lies outside the map");
                 }
 
-                visit(x, y, tile);
+                visit(x, y, tile, gid);
             }
         }
     }
@@ -172,9 +188,14 @@ public static partial class LevelMapReader
     {
         var placements = new List<LevelPlacement>();
         float unit = map.TileWidth;
-        foreach (var layer in map.AllLayers().OfType<TiledObjectLayer>())
+        foreach (var (layer, offset) in map.AllLayersWithOffsets())
         {
-            foreach (var item in layer.Objects)
+            if (layer is not TiledObjectLayer objects)
+            {
+                continue;
+            }
+
+            foreach (var item in objects.Objects.Select(map.WithTileDefaults).Select(item => item with { X = item.X + offset.X, Y = item.Y + offset.Y }))
             {
                 string where = $"object {item.Id}{(item.Name.Length > 0 ? $" '{item.Name}'" : string.Empty)}";
                 if (item.Type.Length == 0)
@@ -193,6 +214,12 @@ public static partial class LevelMapReader
                 if (LevelObjectSchema.Check(objectClass, item.Properties) is string fault)
                 {
                     throw new LevelMapException(file, $"{where} ({objectClass})", fault);
+                }
+
+                // Zones, tiles and paths are built along the axes; turning one would put it elsewhere than Tiled shows.
+                if (item.Shape != TiledObjectShape.Point && item.Rotation % 360 != 0)
+                {
+                    throw new LevelMapException(file, $"{where} ({objectClass})", $"property 'rotation' is {item.Rotation}°; only a point may be rotated, set it to 0");
                 }
 
                 placements.Add(Place(map, file, where, objectClass, item, unit));
@@ -221,7 +248,9 @@ public static partial class LevelMapReader
         Vector2 World(double px, double py) => new((float)(px / unit), map.Height - (float)(py / unit));
 
         var size = new Vector2((float)(item.Width / unit), (float)(item.Height / unit));
-        var position = World(item.X + (item.Width / 2), item.Y + (item.Height / 2));
+        // A rectangle is stored by its top-left corner, a tile object by its bottom-left one.
+        double top = item.Shape == TiledObjectShape.Tile ? item.Y - item.Height : item.Y;
+        var position = World(item.X + (item.Width / 2), top + (item.Height / 2));
         var path = new List<Vector2>();
         var shape = LevelObjectSchema.ShapeOf(objectClass);
         if (shape == LevelObjectSchema.Shape.Line)

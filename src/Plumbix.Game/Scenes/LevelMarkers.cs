@@ -12,6 +12,8 @@ namespace Plumbix.Game.Scenes;
 /// <summary>The level's markers: the start, the finish flag, checkpoints and tutorial signs.</summary>
 internal static class LevelMarkers
 {
+    public const string CheckpointOrder = "order";
+
     public static StartPosition Start(LevelPlacement at)
     {
         var start = new GameObject("Start");
@@ -50,11 +52,25 @@ internal static class LevelMarkers
             c.Size = new Vector2(1f, 2f);
             c.IsTrigger = true;
         });
-        var checkpoint = post.AddComponent<Checkpoint>(c => c.SpawnOffset = new Vector2(0, -0.5f));
+        var checkpoint = post.AddComponent<Checkpoint>(c =>
+        {
+            c.SpawnOffset = new Vector2(0, -0.5f);
+            c.Priority = CheckpointRank(at, map);
+        });
         var art = LevelArt.Sprite(post, "checkpoint", new Vector2(1f, 2f), LevelArt.Props);
         checkpoint.Activated += _ => art.Art = "checkpoint_on";
         return checkpoint;
     }
+
+    /// <summary>
+    /// A checkpoint's place along the level, counted from 1 (the start is 0): by x from left to right
+    /// unless its "order" property says otherwise. A higher rank outranks a lower one, so touching an
+    /// earlier checkpoint again does not move the respawn back.
+    /// </summary>
+    public static int CheckpointRank(LevelPlacement at, LevelMap map) =>
+        at.Properties.TryGetInt(CheckpointOrder, out int order)
+            ? order
+            : 1 + map.All(LevelObjectClass.Checkpoint).Count(other => other.Position.X < at.Position.X || (other.Position.X == at.Position.X && other.Id < at.Id));
 
     public static DialogueZone Dialogue(LevelPlacement at, LevelMap map, DialogueBox box)
     {

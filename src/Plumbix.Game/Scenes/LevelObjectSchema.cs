@@ -14,7 +14,7 @@ public static class LevelObjectSchema
     {
         [LevelObjectClass.Start] = new(Shape.Point),
         [LevelObjectClass.Finish] = new(Shape.Point),
-        [LevelObjectClass.Checkpoint] = new(Shape.Point),
+        [LevelObjectClass.Checkpoint] = new(Shape.Point, (LevelMarkers.CheckpointOrder, TiledPropertyType.Int, false)),
         [LevelObjectClass.Star] = new(Shape.Point),
         [LevelObjectClass.Crown] = new(Shape.Point),
         [LevelObjectClass.Box] = new(Shape.Point),
@@ -70,6 +70,11 @@ public static class LevelObjectSchema
         if (properties.TryGetString("color", out string color) && !DoorColors.Contains(color))
         {
             return $"property 'color' is '{color}', expected one of {string.Join(", ", DoorColors)}";
+        }
+
+        if (properties.TryGetInt(LevelMarkers.CheckpointOrder, out int order) && order < 1)
+        {
+            return $"property '{LevelMarkers.CheckpointOrder}' is {order}; checkpoints count from 1 (the start is 0)";
         }
 
         return null;

@@ -31,7 +31,7 @@ internal static class LevelPrefabs
     {
         var box = new GameObject($"Box {at.Id}") { Layer = GameLayers.Pushable };
         box.Transform.Position = at.Position;
-        box.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.9375f, 0.9375f));
+        box.AddComponent<BoxCollider>(c => c.Size = LevelBodies.BoxSize);
         box.AddComponent<CharacterController2D>(c => c.PlatformMask = GameLayers.GroundMask);
         box.AddComponent<Pushable>();
         box.AddComponent<AutoRespawn>();
@@ -110,7 +110,7 @@ internal static class LevelPrefabs
         }
 
         enemy.Transform.Position = at.Position;
-        enemy.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.8f, 0.8f));
+        enemy.AddComponent<BoxCollider>(c => c.Size = LevelBodies.EnemySize);
         enemy.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector2(0.7f, 0.6f);

@@ -37,10 +37,16 @@ internal static class LevelTerrainBuilder
         }
 
         var decor = new GameObject("Decor");
-        foreach (var (x, y, art) in map.Decor)
+        foreach (var piece in map.Decor)
         {
+            var (x, y, art) = piece;
             var size = art == "bush" ? new Vector2(2f, 1f) : Vector2.One;
-            LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + 0.5f, y + (size.Y / 2f)), LevelArt.Decor);
+            var (flipX, flipY, rotation) = piece.AsSprite();
+            float standing = rotation == 0 ? size.Y : size.X;
+            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + 0.5f, y + (standing / 2f)), LevelArt.Decor);
+            sprite.FlipX = flipX;
+            sprite.FlipY = flipY;
+            sprite.Transform.LocalRotation = rotation;
         }
     }
 

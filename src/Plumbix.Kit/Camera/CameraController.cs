@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Managers;
 using RenderCamera = Plumbix.Engine.Rendering.Camera;
 
@@ -8,10 +10,12 @@ namespace Plumbix.Kit.Camera;
 /// <summary>
 /// Steers the engine camera on its object: follows a target (by default the level's first player)
 /// with an offset and smoothing, holds the zoom (the camera's half-height) between a minimum and
-/// a maximum, keeps the view inside the level bounds and adds a short shake on request. It runs
-/// after the frame's updates, on game time, so it rests while the game is paused.
+/// a maximum, keeps the view inside the level bounds and adds a short shake on request. The follow
+/// steps with the physics (see <see cref="CameraFollowSystem"/>), so it rests while the game is
+/// paused and the hero never shakes against the view; each frame then places the view after its updates.
+/// A respawn of the followed player snaps the view to him rather than panning across the level.
 /// </summary>
-public class CameraController : Behaviour
+public class CameraController : Behaviour, IRespawnable
 {
     private RenderCamera? view;
     private float zoom = 5f;
@@ -69,6 +73,14 @@ public class CameraController : Behaviour
         }
     }
 
+    public void OnPlayerRespawn(Checkpoint? checkpoint, Character player)
+    {
+        if (CurrentTarget() == player.Transform)
+        {
+            SnapToTarget();
+        }
+    }
+
     /// <summary>
     /// The centre nearest to <paramref name="center"/> that keeps a view of half-size
     /// <paramref name="halfView"/> inside <paramref name="bounds"/>; a view wider than the bounds is centred on them.
@@ -83,6 +95,26 @@ public class CameraController : Behaviour
         return new Vector2(ClampAxis(center.X, halfView.X, bounds.Min.X, bounds.Max.X), ClampAxis(center.Y, halfView.Y, bounds.Min.Y, bounds.Max.Y));
     }
 
+    /// <summary>One follow step of <paramref name="dt"/> game seconds towards the target, after a physics step.</summary>
+    internal void StepFollow(float dt)
+    {
+        if (CurrentTarget() is not { } target)
+        {
+            return;
+        }
+
+        var wanted = target.Position + Offset;
+        if (!placed || FollowSpeed <= 0)
+        {
+            followPoint = wanted;
+            placed = true;
+            return;
+        }
+
+        float blend = 1f - MathF.Exp(-FollowSpeed * dt);
+        followPoint = Vector2.Lerp(followPoint, wanted, blend);
+    }
+
     protected override void Awake()
     {
         view = GetComponent<RenderCamera>();
@@ -92,30 +124,20 @@ public class CameraController : Behaviour
         }
     }
 
+    protected override void OnEnable() => CameraFollowSystem.For(Host).Add(this);
+
+    protected override void OnDisable() => CameraFollowSystem.For(Host).Remove(this);
+
     protected override void LateUpdate()
     {
-        float dt = Host.Time.DeltaTime;
-        if (CurrentTarget() is { } target)
+        if (!placed)
         {
-            var wanted = target.Position + Offset;
-            if (!placed || FollowSpeed <= 0)
-            {
-                followPoint = wanted;
-                placed = true;
-            }
-            else
-            {
-                float blend = 1f - MathF.Exp(-FollowSpeed * dt);
-                followPoint = Vector2.Lerp(followPoint, wanted, blend);
-            }
-        }
-        else if (!placed)
-        {
-            followPoint = Transform.Position;
+            // Before the first physics step: start on the target rather than drift in from afar.
+            followPoint = CurrentTarget() is { } target ? target.Position + Offset : Transform.Position;
             placed = true;
         }
 
-        shakeLeft = Math.Max(0f, shakeLeft - dt);
+        shakeLeft = Math.Max(0f, shakeLeft - Host.Time.DeltaTime);
         Apply();
     }
 

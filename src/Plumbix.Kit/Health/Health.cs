@@ -1,6 +1,8 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.Runtime;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Controllers;
 
 namespace Plumbix.Kit.Health;
 
@@ -8,11 +10,13 @@ namespace Plumbix.Kit.Health;
 /// Hit points of a character or a breakable thing. Damage runs out into <see cref="Kill"/>, which a
 /// subclass may extend (calling the base step first). A dead player character stays in the level in
 /// the dead condition until the level manager revives it at a checkpoint; anything else is
-/// deactivated unless told otherwise, so an automatic respawn can bring it back.
+/// deactivated unless told otherwise, so an automatic respawn can bring it back. A body on the same
+/// object that a moving solid crushes against another solid is killed.
 /// </summary>
 public class Health : Behaviour
 {
     private double invulnerableUntil = double.NegativeInfinity;
+    private CharacterController2D? body;
 
     public int MaximumHealth { get; set; } = 1;
 
@@ -23,6 +27,9 @@ public class Health : Behaviour
 
     /// <summary>Takes no damage at all while set (a kill still works).</summary>
     public bool Invulnerable { get; set; }
+
+    /// <summary>Die when a moving solid crushes the body on this object against another solid.</summary>
+    public bool DiesWhenSquished { get; set; } = true;
 
     /// <summary>Deactivate the object when it dies; never applies to player characters, who wait for their respawn.</summary>
     public bool DeactivateOnDeath { get; set; } = true;
@@ -112,4 +119,30 @@ public class Health : Behaviour
     }
 
     protected override void Awake() => CurrentHealth = MaximumHealth;
+
+    /// <summary>At start rather than on waking, so the controller may be added after the health.</summary>
+    protected override void Start()
+    {
+        body = GetComponent<CharacterController2D>();
+        if (body is not null)
+        {
+            body.Squished += OnSquished;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (body is not null)
+        {
+            body.Squished -= OnSquished;
+        }
+    }
+
+    private void OnSquished(CollisionInfo info)
+    {
+        if (DiesWhenSquished && IsActiveAndEnabled)
+        {
+            Kill();
+        }
+    }
 }

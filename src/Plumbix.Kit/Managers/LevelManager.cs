@@ -108,18 +108,28 @@ public class LevelManager : Behaviour
         }
     }
 
-    /// <summary>Puts <paramref name="player"/> back at the current checkpoint now, revives it and tells the respawn listeners.</summary>
+    /// <summary>
+    /// Puts <paramref name="player"/> back at the current checkpoint now, revives it, resets it (still,
+    /// idle, facing its start way) and tells the respawn listeners; the camera that follows it snaps there.
+    /// </summary>
     public void RespawnPlayer(Character player)
     {
         var checkpoint = CurrentCheckpoint is { IsDestroyed: false } current ? current : null;
-        player.Transform.Position = checkpoint?.SpawnPosition ?? startPositions.GetValueOrDefault(player, player.Transform.Position);
-        player.GetComponent<Actor>()?.ClearRemainder();
-        var health = player.GetComponent<KitHealth>();
-        health?.Revive();
-        if (player.Condition != CharacterCondition.Normal)
+        var spawn = checkpoint?.SpawnPosition ?? startPositions.GetValueOrDefault(player, player.Transform.Position);
+        if (player.Controller is { } body)
         {
-            player.ChangeCondition(CharacterCondition.Normal);
+            body.Teleport(spawn);
         }
+        else
+        {
+            player.Transform.Position = spawn;
+            player.GetComponent<Actor>()?.ClearRemainder();
+        }
+
+        player.GetComponent<KitHealth>()?.Revive();
+
+        // Nothing of the fatal run carries over: no fall speed, no falling state, no facing.
+        player.ResetCharacter();
 
         if (Verbose)
         {

@@ -38,6 +38,51 @@ public sealed class SolidTests : IDisposable
         Assert.Empty(rider.Squishes);
     }
 
+    [Theory]
+    [InlineData(2.5f, 0f, 1, false)]
+    [InlineData(-1.25f, 0f, 1, true)]
+    [InlineData(0f, 3f, 1, true)]
+    [InlineData(0f, -2f, 1, false)]
+    [InlineData(1f, 1f, 2, true)]
+    [InlineData(0f, -2f, 2, true)]
+    public void APlatformCarriesWhatStandsOnTheBoxesRidingIt(float dx, float dy, int boxes, bool heroMadeFirst)
+    {
+        var hero = heroMadeFirst ? scene.Body<SquishRecorder>("hero", 0.5f, 1.5f + boxes) : null;
+        var stack = Enumerable.Range(0, boxes).Select(i => scene.Body<SquishRecorder>($"box{i}", 0.5f, 1.5f + i)).ToList();
+        stack.ForEach(box => box.BlocksActors = true);
+        hero ??= scene.Body<SquishRecorder>("hero", 0.5f, 1.5f + boxes);
+
+        platform.Move(dx, dy);
+
+        Assert.Equal(new Vector2(0.5f + dx, 1.5f + boxes + dy), hero.Transform.Position);
+        Assert.Equal(new Vector2(0.5f + dx, 1.5f + boxes - 1 + dy), stack[^1].Transform.Position);
+        Assert.Empty(hero.Squishes);
+    }
+
+    [Fact]
+    public void WhatStandsOnACarriedBoxGoesOnlyAsFarAsTheBox()
+    {
+        // A kerb stops the box, not the hero above it.
+        scene.Box("kerb", 2.5f, 1.5f, width: 1, height: 1);
+        var (box, hero) = HeroOnABoxOnThePlatform();
+
+        platform.Move(2, 0);
+
+        Assert.Equal(1.5f, box.Transform.Position.X);
+        Assert.Equal(1.5f, hero.Transform.Position.X);
+    }
+
+    [Fact]
+    public void WhatALiftedBoxCarriesIntoACeilingIsSquishedByThePlatform()
+    {
+        scene.Box("ceiling", 0.5f, 4f, width: 3, height: 1);
+        var (_, hero) = HeroOnABoxOnThePlatform();
+
+        platform.Move(0, 1);
+
+        Assert.Same(platform, Assert.Single(hero.Squishes).Pusher);
+    }
+
     [Fact]
     public void APlatformPushesAnActorInItsWayFlushToItsEdge()
     {
@@ -96,5 +141,12 @@ public sealed class SolidTests : IDisposable
         driver.Action = null;
         scene.Step();
         Assert.Equal(Vector2.Zero, platform.LastMove);
+    }
+
+    private (SquishRecorder Box, SquishRecorder Hero) HeroOnABoxOnThePlatform()
+    {
+        var box = scene.Body<SquishRecorder>("box", 0.5f, 1.5f);
+        box.BlocksActors = true;
+        return (box, scene.Body<SquishRecorder>("hero", 0.5f, 2.5f));
     }
 }

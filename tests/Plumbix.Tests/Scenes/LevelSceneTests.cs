@@ -5,7 +5,9 @@ using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
+using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Health;
+using Plumbix.Kit.Managers;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -168,6 +170,25 @@ public sealed class LevelSceneTests : IDisposable
 
         Assert.Equal(HeroFeel.ColliderWidth / 2, hero.Transform.Position.X);
         Assert.Equal(CharacterCondition.Normal, hero.Condition);
+    }
+
+    [Theory]
+    [InlineData("..S..K....K....K......F", "Checkpoint 4")]
+    [InlineData("..S..K....k....K......F", "Checkpoint 3")]
+    public void Walking_back_past_an_earlier_checkpoint_keeps_the_respawn_at_the_later_one_unless_its_order_ranks_it_higher(string objects, string respawn)
+    {
+        Load(
+            new string('.', objects.Length),
+            objects,
+            new string('#', objects.Length));
+
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() => game.Get<Character>("Hero").Transform.Position.X > 16, maxSeconds: 4));
+        game.Input.Release(Key.Right);
+        game.Input.Press(Key.Left);
+        Assert.True(game.StepUntil(() => game.Get<Character>("Hero").Transform.Position.X < 4, maxSeconds: 4));
+
+        Assert.Same(game.Get<Checkpoint>(respawn), LevelManager.Instance!.CurrentCheckpoint);
     }
 
     private void Load(params string[] rows)

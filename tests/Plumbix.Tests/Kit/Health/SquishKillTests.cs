@@ -1,0 +1,45 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Physics;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Managers;
+using Plumbix.Tests.Kit.Characters;
+using Plumbix.Tests.Physics;
+using KitHealth = Plumbix.Kit.Health.Health;
+
+namespace Plumbix.Tests.Kit.Health;
+
+public sealed class SquishKillTests : IDisposable
+{
+    private readonly KitStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void APlatformComingDownOnTheHeroCrushesHimUnlessHeHasWon(bool won, bool dies)
+    {
+        stage.Block(-5, -1, 10, 1);
+        var level = new GameObject("Level", stage.Host).AddComponent<LevelManager>();
+        var hero = stage.Hero(0, 0);
+        var health = hero.GameObject.AddComponent<KitHealth>();
+        var crusher = new GameObject("crusher", stage.Host);
+        crusher.Transform.Position = new Vector2(0, 3);
+        crusher.AddComponent<BoxCollider>(b => b.Size = new Vector2(3, 1));
+        var solid = crusher.AddComponent<Solid>();
+        stage.Run();
+        if (won)
+        {
+            hero.ChangeMovementState(CharacterMovementState.Win);
+        }
+
+        int deaths = 0;
+        level.PlayerDied += _ => deaths++;
+        crusher.AddComponent<FixedStepDriver>(d => d.Action = () => solid.Move(0, -0.1f));
+        stage.Run(30);
+
+        Assert.Equal(dies, health.IsDead);
+        Assert.Equal(dies ? 1 : 0, deaths);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Plumbix.Game.Scenes;
+
+namespace Plumbix.Tests.Scenes;
+
+public sealed class LevelDecorTests
+{
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void A_sprite_shows_a_decor_tile_as_Tiled_flips_it(bool horizontal, bool vertical, bool diagonal)
+    {
+        var (flipX, flipY, rotation) = new LevelDecor(0, 0, "flower", horizontal, vertical, diagonal).AsSprite();
+
+        // Where the picture's right and top directions end up (y up): a linear map is known by the two.
+        foreach (var direction in new[] { Vector2.UnitX, Vector2.UnitY })
+        {
+            var sprite = Vector2.Transform(new Vector2(flipX ? -direction.X : direction.X, flipY ? -direction.Y : direction.Y), Matrix3x2.CreateRotation(rotation * MathF.PI / 180f));
+            var tiled = Tiled(direction, horizontal, vertical, diagonal);
+            Assert.Equal(tiled.X, sprite.X, 4);
+            Assert.Equal(tiled.Y, sprite.Y, 4);
+        }
+    }
+
+    /// <summary>Tiled's rule with y up: swap the axes across the top-left to bottom-right diagonal, then mirror left-right, then top-bottom.</summary>
+    private static Vector2 Tiled(Vector2 p, bool horizontal, bool vertical, bool diagonal)
+    {
+        if (diagonal)
+        {
+            p = new Vector2(-p.Y, -p.X);
+        }
+
+        p = horizontal ? p with { X = -p.X } : p;
+        return vertical ? p with { Y = -p.Y } : p;
+    }
+}
