@@ -68,22 +68,7 @@ public class Actor : PhysicsBody
         SubUnitBox at = own.BoxAt(x, y);
         world.CollectBlockers(this, at.Union(at.Offset(-reachX, -reachY)).Union(at.Offset(reachX, reachY)), blockers);
         int ownSide = Math.Sign(SubUnitPosition.X - x);
-        (int X, int Y)? best = null;
-        int bestDistance = int.MaxValue;
-        for (int dy = reachY; dy >= -reachY; dy--)
-        {
-            for (int dx = -reachX; dx <= reachX; dx++)
-            {
-                int distance = (dx * dx) + (dy * dy);
-                bool better = distance < bestDistance
-                    || (distance == bestDistance && best is { } chosen && dy == chosen.Y && Math.Sign(dx) == ownSide);
-                if (better && !Overlaps(own.BoxAt(x + dx, y + dy)))
-                {
-                    best = (dx, dy);
-                    bestDistance = distance;
-                }
-            }
-        }
+        var best = FreeSpotSearch.Nearest(reachX, reachY, (dx, dy) => !Overlaps(own.BoxAt(x + dx, y + dy)), ownSide);
 
         return best switch
         {

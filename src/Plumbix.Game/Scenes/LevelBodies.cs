@@ -48,20 +48,7 @@ internal static class LevelBodies
 
         int reachX = SubUnits.FromUnits(size.X / 2);
         int reachY = SubUnits.FromUnits(size.Y / 2);
-        (int X, int Y)? best = null;
-        int bestDistance = int.MaxValue;
-        for (int dy = reachY; dy >= -reachY; dy--)
-        {
-            for (int dx = -reachX; dx <= reachX; dx++)
-            {
-                int distance = (dx * dx) + (dy * dy);
-                if (distance < bestDistance && !Blocked(map, doors, body.BoxAt(x + dx, y + dy)))
-                {
-                    best = (dx, dy);
-                    bestDistance = distance;
-                }
-            }
-        }
+        var best = FreeSpotSearch.Nearest(reachX, reachY, (dx, dy) => !Blocked(map, doors, body.BoxAt(x + dx, y + dy)));
 
         return best is var (bestX, bestY)
             ? new Vector2(SubUnits.ToUnits(x + bestX), SubUnits.ToUnits(y + bestY))
