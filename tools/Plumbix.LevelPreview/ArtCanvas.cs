@@ -41,6 +41,18 @@ public sealed class ArtCanvas : IDisposable
         DrawPixels(name, target, opacity);
     }
 
+    /// <summary>Draws art over a rectangle in tiles, mirrored and then turned counter-clockwise about its centre, as a sprite is.</summary>
+    public void DrawTurned(string name, float left, float bottom, float width, float height, bool flipX, bool flipY, float degrees)
+    {
+        var target = ToPixels(left, bottom, width, height);
+        canvas.Save();
+        canvas.Translate(target.MidX, target.MidY);
+        canvas.RotateDegrees(-degrees);
+        canvas.Scale(flipX ? -1 : 1, flipY ? -1 : 1);
+        DrawPixels(name, SKRect.Create(-target.Width / 2, -target.Height / 2, target.Width, target.Height));
+        canvas.Restore();
+    }
+
     /// <summary>Draws art over a rectangle given in image pixels (backgrounds).</summary>
     public void DrawPixels(string name, SKRect target, float opacity = 1f)
     {

@@ -19,11 +19,12 @@ public sealed class LevelPainter(LevelMap map, ArtCanvas canvas)
     public void Paint(bool grid)
     {
         Background();
-        foreach (var (x, y, art) in map.Decor)
+        foreach (var decor in map.Decor)
         {
             // Decor larger than a tile grows right and up from its cell, as Tiled draws it.
-            var (width, height) = canvas.SizeInTiles(art);
-            canvas.Draw(art, x, y, width, height);
+            var (width, height) = canvas.SizeInTiles(decor.Art);
+            var (flipX, flipY, degrees) = decor.AsSprite();
+            canvas.DrawTurned(decor.Art, decor.X, decor.Y, width, height, flipX, flipY, degrees);
         }
 
         Terrain();

@@ -42,8 +42,9 @@ internal static class LevelTerrainBuilder
             var (x, y, art) = piece;
             var size = art == "bush" ? new Vector2(2f, 1f) : Vector2.One;
             var (flipX, flipY, rotation) = piece.AsSprite();
-            float standing = rotation == 0 ? size.Y : size.X;
-            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + 0.5f, y + (standing / 2f)), LevelArt.Decor);
+            // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
+            var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);
+            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), LevelArt.Decor);
             sprite.FlipX = flipX;
             sprite.FlipY = flipY;
             sprite.Transform.LocalRotation = rotation;

@@ -1,10 +1,26 @@
 using System.Numerics;
+using Plumbix.Engine.Testing;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
 
+[Collection("Global")]
 public sealed class LevelDecorTests
 {
+    [Fact]
+    public void Decor_wider_than_its_cell_grows_right_and_up_from_it_as_Tiled_draws_it()
+    {
+        var map = LevelScenes.TryRead("Level_1_1")!;
+        var bush = map.Decor.First(d => d.Art == "bush");
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+
+        game.Load("Level_1_1");
+
+        var sprite = game.Require($"Decor/bush {bush.X},{bush.Y}");
+        Assert.Equal(new Vector2(bush.X + 1f, bush.Y + 0.5f), new Vector2(sprite.Transform.Position.X, sprite.Transform.Position.Y));
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
