@@ -50,16 +50,31 @@ public sealed class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_s_dialogue_zones_do_not_overlap(string file)
+    public void A_level_s_dialogue_zones_do_not_overlap_and_their_signs_stand_clear_on_level_ground(string file)
     {
         // Two zones on one spot would fight over the speech bubble.
-        var signs = LevelMapReader.Load(Path.Combine(Folder, file)).All(LevelObjectClass.Dialogue).ToList();
+        var map = LevelMapReader.Load(Path.Combine(Folder, file));
+        var signs = map.All(LevelObjectClass.Dialogue).ToList();
         for (int i = 0; i < signs.Count; i++)
         {
             for (int j = i + 1; j < signs.Count; j++)
             {
                 Assert.False(Overlap(signs[i], signs[j]), $"{file}: {signs[i].Describe()} overlaps {signs[j].Describe()}");
             }
+        }
+
+        // The sign is drawn on the ground below the zone's centre: not over a drop, not on a switch or a box.
+        foreach (var zone in signs)
+        {
+            float x = zone.Position.X;
+            float ground = LevelPrefabs.GroundBelow(map, zone.Position);
+            Assert.True(
+                LevelPrefabs.GroundBelow(map, zone.Position with { X = x - 0.45f }) == LevelPrefabs.GroundBelow(map, zone.Position with { X = x + 0.45f }),
+                $"{file}: the sign of {zone.Describe()} stands over a change of ground");
+            var sign = new Vector2(x, ground + 0.5f);
+            var under = map.Placements.FirstOrDefault(p => p.Class != LevelObjectClass.Dialogue
+                && MathF.Abs(p.Position.X - sign.X) < 1f && MathF.Abs(p.Position.Y - sign.Y) < 1f);
+            Assert.True(under is null, $"{file}: the sign of {zone.Describe()} stands on {under?.Describe()}");
         }
     }
 
