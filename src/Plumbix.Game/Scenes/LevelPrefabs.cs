@@ -124,13 +124,14 @@ internal static class LevelPrefabs
         });
         enemy.AddComponent<CharacterHorizontalMovement>(m => m.MovementSpeed = (float)at.Properties.GetFloat("speed", 1.5));
         // Only an enemy worth a star reports its drowning to the tally.
+        // A platform does not crush an enemy: its star is earned by luring it into the water.
         if (enemy.Tag == "star")
         {
-            enemy.AddComponent<Tr_Health>();
+            enemy.AddComponent<Tr_Health>(h => h.DiesWhenSquished = false);
         }
         else
         {
-            enemy.AddComponent<Health>();
+            enemy.AddComponent<Health>(h => h.DiesWhenSquished = false);
         }
 
         enemy.AddComponent<DamageOnTouch>(d =>

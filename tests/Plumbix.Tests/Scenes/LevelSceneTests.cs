@@ -1,4 +1,7 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
@@ -8,6 +11,7 @@ using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Health;
 using Plumbix.Kit.Managers;
+using Plumbix.Tests.Physics;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -189,6 +193,26 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(game.StepUntil(() => game.Get<Character>("Hero").Transform.Position.X < 4, maxSeconds: 4));
 
         Assert.Same(game.Get<Checkpoint>(respawn), LevelManager.Instance!.CurrentCheckpoint);
+    }
+
+    [Fact]
+    public void A_platform_coming_down_on_a_star_enemy_does_not_crush_it_into_a_star()
+    {
+        Load(
+            "...........................",
+            "..S..................F...E.",
+            "###########################");
+        var enemy = game.Get<Character>("Enemy 3");
+        var crusher = new GameObject("Crusher");
+        crusher.Transform.Position = enemy.Transform.Position + new Vector2(0, 2);
+        crusher.AddComponent<BoxCollider>(b => b.Size = new Vector2(3, 1));
+        var solid = crusher.AddComponent<Solid>();
+        crusher.AddComponent<FixedStepDriver>(d => d.Action = () => solid.Move(0, -0.1f));
+
+        game.StepSeconds(0.5);
+
+        Assert.False(game.Get<Health>("Enemy 3").IsDead);
+        Assert.Equal(0, CheckStarCollected.instance!.GetCollectedStarsCount());
     }
 
     private void Load(params string[] rows)
