@@ -80,6 +80,9 @@ public sealed class ScreenTransition : EngineSystem
         return true;
     }
 
+    /// <summary>The most one frame advances the animation, so a hitch shows as a slower frame, not a skipped phase.</summary>
+    public const float MaxAnimationStepSeconds = 1f / 20f;
+
     public override void Update()
     {
         if (phase == TransitionPhase.Idle)
@@ -87,7 +90,8 @@ public sealed class ScreenTransition : EngineSystem
             return;
         }
 
-        phaseTime += Host.Time.UnscaledDeltaTime;
+        // The frame that builds the new scene is a long one; it must not swallow the uncover.
+        phaseTime += Math.Min(Host.Time.UnscaledDeltaTime, MaxAnimationStepSeconds);
         float total = WaveSeconds + BlockSeconds;
         float progress = Math.Clamp(phaseTime / total, 0, 1);
         switch (phase)

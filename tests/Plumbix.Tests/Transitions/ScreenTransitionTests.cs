@@ -36,6 +36,20 @@ public sealed class ScreenTransitionTests : IDisposable
     }
 
     [Fact]
+    public void ALongFrameWhileTheNewSceneIsBuiltDoesNotSkipTheUncover()
+    {
+        Assert.True(transition.TransitionTo("Level_1_3"));
+        RunUntil(() => host.Scenes.ActiveSceneName == "Level_1_3", maxFrames: 120);
+
+        host.RunFrame(2.0);
+
+        Assert.True(transition.IsRunning);
+        Assert.InRange(transition.Coverage, 0.5f, 1f);
+        RunUntil(() => !transition.IsRunning, maxFrames: 120);
+        Assert.Equal(0f, transition.Coverage);
+    }
+
+    [Fact]
     public void RequestWhileRunningIsDroppedAndTheFirstTargetWins()
     {
         Assert.True(transition.TransitionTo("Level_1_3"));
