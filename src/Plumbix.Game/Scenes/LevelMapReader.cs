@@ -82,8 +82,25 @@ public static partial class LevelMapReader
             Decor = decor,
         };
         level.Placements = LevelBodies.Settle(level, ReadObjects(map, file));
+        CheckCheckpointRanks(level, file);
         ReadMapProperties(map, file, level);
         return level;
+    }
+
+    // Two checkpoints of one rank would hand the respawn back and forth, so touching the earlier
+    // one again would move it back; an "order" that collides with another's rank is refused.
+    private static void CheckCheckpointRanks(LevelMap level, string file)
+    {
+        var seen = new Dictionary<int, LevelPlacement>();
+        foreach (var checkpoint in level.All(LevelObjectClass.Checkpoint))
+        {
+            int rank = LevelMarkers.CheckpointRank(checkpoint, level);
+            if (!seen.TryAdd(rank, checkpoint))
+            {
+                throw new LevelMapException(file, checkpoint.Describe(),
+                    $"property '{LevelMarkers.CheckpointOrder}': ranks {rank} like {seen[rank].Describe()}; give every checkpoint its own order, or none of them");
+            }
+        }
     }
 
     /// <summary>Stage and level numbers of a scene name "Level_2_7"; false for any other name.</summary>

@@ -139,6 +139,7 @@ public sealed class LevelMapReaderTests
         { "object 7 (Platform): needs a polyline", Map(objects: [.. Basics(), Point(7, "Platform", 2, 2)]) },
         { "object 7 (Platform): polyline: all points of its path are at the same place", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Platform", X = Tile, Y = Tile, Shape = TiledObjectShape.Polyline, Points = [new TiledPoint(0, 0), new TiledPoint(0, 0)], Properties = Props(TiledProperty.Float("wait", 0)) }]) },
         { "object 7 (Checkpoint): property 'order' is 0; checkpoints count from 1", Map(objects: [.. Basics(), Point(7, "Checkpoint", 2, 2, TiledProperty.Int("order", 0))]) },
+        { "object 8 (Checkpoint): property 'order': ranks 1 like object 7 (Checkpoint)", Map(objects: [.. Basics(), Point(7, "Checkpoint", 2, 2), Point(8, "Checkpoint", 4, 2, TiledProperty.Int("order", 1))]) },
         { "object 7 (Spikes): needs a rectangle", Map(objects: [.. Basics(), Point(7, "Spikes", 2, 2)]) },
         { "object 7 (Spikes): property 'rotation' is 90°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Spikes", X = Tile, Y = Tile, Width = Tile, Height = Tile, Rotation = 90 }]) },
         { "object 7 (Star): property 'rotation' is -45°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Star", Shape = TiledObjectShape.Tile, Gid = TiledGid.From(1), X = Tile, Y = 2 * Tile, Width = Tile, Height = Tile, Rotation = -45 }]) },
