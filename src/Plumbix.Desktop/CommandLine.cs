@@ -126,7 +126,7 @@ public static partial class CommandLine
                 options = options with { Width = width, Height = height };
                 return null;
             case "--lang":
-                if (!LanguageCodes.TryParse(value, out _))
+                if (!LanguagePattern().IsMatch(value) || !LanguageCodes.TryParse(value, out _))
                 {
                     return $"--lang '{value}' is not a language of the game ({LanguageList})";
                 }
@@ -170,4 +170,7 @@ public static partial class CommandLine
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}\\z")]
     private static partial Regex SceneNamePattern();
+
+    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})?\\z")]
+    private static partial Regex LanguagePattern();
 }

@@ -42,6 +42,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "../secrets" }, "--scene '../secrets'")]
     [InlineData(new[] { "--lang", "english!" }, "--lang 'english!'")]
     [InlineData(new[] { "--lang", "xx" }, "--lang 'xx' is not a language of the game (en, ")]
+    [InlineData(new[] { "--lang", "en-!!!" }, "--lang 'en-!!!' is not a language of the game")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot 'shot.jpg'")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--turbo" }, "unknown option '--turbo'")]
