@@ -100,11 +100,54 @@ public class Actor : PhysicsBody
         return null;
     }
 
+    /// <summary>
+    /// The moving solid that carries this actor, directly or through the boxes it stands on (a hero
+    /// on a box on a platform), or null. A stack is followed a few boxes down at most.
+    /// </summary>
+    public Solid? FindCarryingSolid()
+    {
+        Actor? current = this;
+        for (int depth = 0; current is not null && depth < MaxCarriedStack; depth++)
+        {
+            if (current.FindRiddenSolid() is { } solid)
+            {
+                return solid;
+            }
+
+            current = current.FindStoodOnActor();
+        }
+
+        return null;
+    }
+
     /// <summary>True when the actor stands on top of the solid (and their layers collide); moving solids carry the actors riding them.</summary>
     public virtual bool IsRiding(Solid solid) => RestsOn(solid.FindBox());
 
     /// <summary>True when the actor stands on top of <paramref name="carrier"/>, an actor others stop at (a box): what carries the box carries it too.</summary>
     internal bool IsStandingOn(Actor carrier) => carrier != this && carrier.BlocksActors && RestsOn(carrier.FindBox());
+
+    private const int MaxCarriedStack = 4;
+
+    private Actor? FindStoodOnActor()
+    {
+        var own = FindBox();
+        if (own?.World is not { } world)
+        {
+            return null;
+        }
+
+        SubUnitBox box = own.WorldBox;
+        world.CollectBlockers(this, box.Union(box.Offset(0, -1)), blockers);
+        foreach (var candidate in blockers)
+        {
+            if (candidate.Body is Actor carrier && carrier.FindBox() == candidate && IsStandingOn(carrier))
+            {
+                return carrier;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A moving solid pushed this actor into another solid. The actor is left where it got to; override to react (lose a life).</summary>
     public virtual void Squish(CollisionInfo info)

@@ -124,7 +124,7 @@ public class CharacterController2D : Actor
     }
 
     /// <summary>The speed (tiles/s) of the moving solid the body rides, over its last step; zero on still ground.</summary>
-    public Vector2 LiftSpeed() => FindRiddenSolid() is { } solid ? solid.LastMove / GameTime.FixedStepSeconds : Vector2.Zero;
+    public Vector2 LiftSpeed() => FindCarryingSolid() is { } solid ? solid.LastMove / GameTime.FixedStepSeconds : Vector2.Zero;
 
     /// <summary>True when the body touches a solid on that side (-1 left, 1 right).</summary>
     public bool TouchesWall(int side) => side != 0 && CollideAt(Math.Sign(side), 0) is not null;

@@ -60,11 +60,13 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.Equal(CharacterMovementState.Idle, hero.MovementState);
     }
 
-    [Fact]
-    public void AJumpOffARisingPlatformTakesItsLiftAlong()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AJumpOffARisingPlatformTakesItsLiftAlongAlsoFromABoxRidingIt(bool onBox)
     {
-        float stillPeak = PeakOfJumpFromPlatform(liftPerSecond: 0);
-        float risingPeak = PeakOfJumpFromPlatform(liftPerSecond: 3);
+        float stillPeak = PeakOfJumpFromPlatform(liftPerSecond: 0, onBox);
+        float risingPeak = PeakOfJumpFromPlatform(liftPerSecond: 3, onBox);
 
         Assert.True(risingPeak > stillPeak + 0.75f, $"still {stillPeak}, rising {risingPeak}");
     }
@@ -92,7 +94,7 @@ public sealed class CharacterController2DTests : IDisposable
     }
 
     /// <summary>The hero's highest point above its take-off when it jumps from a platform moving up.</summary>
-    private static float PeakOfJumpFromPlatform(float liftPerSecond)
+    private static float PeakOfJumpFromPlatform(float liftPerSecond, bool onBox)
     {
         using var run = new KitStage();
         var platform = new GameObject("platform", run.Host) { Layer = KitStage.GroundLayer };
@@ -100,7 +102,12 @@ public sealed class CharacterController2DTests : IDisposable
         platform.AddComponent<BoxCollider>(b => b.Size = new Vector2(4, 1));
         var solid = platform.AddComponent<Solid>();
         var mover = platform.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(0, liftPerSecond / 60); });
-        var hero = run.Hero(0, 0);
+        if (onBox)
+        {
+            run.Box(0, 0);
+        }
+
+        var hero = run.Hero(0, onBox ? 1 : 0);
         run.Run(10);
         float takeOff = hero.Transform.Position.Y;
         run.Hold(Key.Space);
