@@ -34,6 +34,9 @@ public sealed class TextLayout
     /// <summary>Characters no font of the chain has (drawn as placeholder boxes).</summary>
     public int MissingGlyphCount { get; internal set; }
 
+    /// <summary>True when a word did not fit the width and was split between characters.</summary>
+    public bool BrokeWords { get; internal set; }
+
     internal void Clear()
     {
         QuadList.Clear();
@@ -41,6 +44,7 @@ public sealed class TextLayout
         Size = Vector2.Zero;
         Bounds = default;
         MissingGlyphCount = 0;
+        BrokeWords = false;
         CharacterCount = 0;
     }
 }

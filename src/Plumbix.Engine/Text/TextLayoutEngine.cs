@@ -57,7 +57,7 @@ public sealed class TextLayoutEngine : IDisposable
         layout.MissingGlyphCount = BuildItems(options);
         layout.CharacterCount = items.Count - lineBreakCount;
         float? wrapWidth = options.WordWrap ? options.Width : null;
-        BreakLines(wrapWidth);
+        layout.BrokeWords = BreakLines(wrapWidth);
 
         float blockWidth = 0;
         foreach (var range in lineRanges)
@@ -216,9 +216,10 @@ public sealed class TextLayoutEngine : IDisposable
         return raise;
     }
 
-    /// <summary>Greedy line breaking: the last break opportunity that fits, else by character.</summary>
-    private void BreakLines(float? wrapWidth)
+    /// <summary>Greedy line breaking: the last break opportunity that fits, else by character (then true: a word was split).</summary>
+    private bool BreakLines(float? wrapWidth)
     {
+        bool brokeWords = false;
         lineRanges.Clear();
         int lineStart = 0;
         int lastBreak = -1;
@@ -246,6 +247,7 @@ public sealed class TextLayoutEngine : IDisposable
             if (wrapWidth is { } limit && !hangs && i > lineStart && x + item.Advance > limit + WidthTolerance)
             {
                 int end = lastBreak > lineStart ? lastBreak : i;
+                brokeWords |= lastBreak <= lineStart;
                 AddLine(lineStart, end);
                 lineStart = end;
                 lastBreak = -1;
@@ -259,6 +261,7 @@ public sealed class TextLayoutEngine : IDisposable
         }
 
         AddLine(lineStart, items.Count);
+        return brokeWords;
     }
 
     private void AddLine(int start, int end)

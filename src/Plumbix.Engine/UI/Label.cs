@@ -36,6 +36,12 @@ public sealed class Label : Graphic
     /// <summary>Em size in reference units.</summary>
     public float FontSize { get; set; } = TextLayoutOptions.DefaultFontSize;
 
+    /// <summary>
+    /// When above 0, text that would split a word or overflow the rectangle's height is set smaller,
+    /// down to this size, until it fits: a long word in one language keeps its button.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
     public HorizontalTextAlignment HorizontalAlignment { get; set; } = HorizontalTextAlignment.Center;
 
     public VerticalTextAlignment VerticalAlignment { get; set; } = VerticalTextAlignment.Middle;
@@ -119,29 +125,47 @@ public sealed class Label : Graphic
         }
 
         var engine = UiTextSystem.EngineFor(Host);
-        var key = new LabelLayoutKey(Text, engine, FontSize * scale, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing, OutlineThickness * scale, SpriteSet);
+        var key = new LabelLayoutKey(Text, engine, FontSize * scale, MinFontSize * scale, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing, OutlineThickness * scale, SpriteSet);
         if (laidOut != key)
         {
-            var options = new TextLayoutOptions
+            float fontPixels = key.FontPixels;
+            float smallest = MathF.Min(fontPixels, key.MinFontPixels);
+            LayOut(engine, key, fontPixels);
+            while (key.MinFontPixels > 0f && fontPixels > smallest && Overflows(key))
             {
-                FontSize = key.FontPixels,
-                Width = key.BoxWidth,
-                Height = key.BoxHeight,
-                WordWrap = Wrap,
-                HorizontalAlignment = HorizontalAlignment,
-                VerticalAlignment = VerticalAlignment,
-                LineSpacing = LineSpacing,
-                Color = UntaggedText,
-                OutlineWidth = key.OutlinePixels,
-                SpriteAspect = spriteAspect,
-            };
-            engine.Layout(Text, options, layout);
+                fontPixels = MathF.Max(smallest, fontPixels * BestFitStep);
+                LayOut(engine, key, fontPixels);
+            }
+
             laidOut = key;
-            LayoutCount++;
         }
 
         return layout;
     }
+
+    private const float BestFitStep = 0.92f;
+
+    private void LayOut(TextLayoutEngine engine, in LabelLayoutKey key, float fontPixels)
+    {
+        var options = new TextLayoutOptions
+        {
+            FontSize = fontPixels,
+            Width = key.BoxWidth,
+            Height = key.BoxHeight,
+            WordWrap = Wrap,
+            HorizontalAlignment = HorizontalAlignment,
+            VerticalAlignment = VerticalAlignment,
+            LineSpacing = LineSpacing,
+            Color = UntaggedText,
+            OutlineWidth = key.FontPixels > 0f ? key.OutlinePixels * (fontPixels / key.FontPixels) : key.OutlinePixels,
+            SpriteAspect = spriteAspect,
+        };
+        engine.Layout(Text, options, layout);
+        LayoutCount++;
+    }
+
+    private bool Overflows(in LabelLayoutKey key) =>
+        layout.BrokeWords || layout.Size.Y > key.BoxHeight + 0.5f || (!Wrap && layout.Size.X > key.BoxWidth + 0.5f);
 
     /// <summary>The colour a quad draws in before tint and fade; the label's alpha fades tagged text, outlines and pictures too.</summary>
     private Color QuadColor(in TextQuad quad, Color textColor) => quad.Kind switch

@@ -8,6 +8,7 @@ internal readonly record struct LabelLayoutKey(
     string Text,
     TextLayoutEngine Engine,
     float FontPixels,
+    float MinFontPixels,
     float BoxWidth,
     float BoxHeight,
     bool Wrap,

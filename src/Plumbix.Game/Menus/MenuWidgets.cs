@@ -48,8 +48,18 @@ internal static class MenuWidgets
             l.SpriteSet = sprites;
         });
 
-    /// <summary>White outlined text, the look of captions on buttons and ribbons.</summary>
-    public static Label Caption(GameObject target, float size, SpriteSet? sprites = null) => Text(target, size, Color.White, TextOutline, sprites);
+    /// <summary>
+    /// White outlined text, the look of captions on buttons and ribbons. A caption that would split a
+    /// word (a long German compound) is set smaller instead, down to <see cref="CaptionMinScale"/>.
+    /// </summary>
+    public static Label Caption(GameObject target, float size, SpriteSet? sprites = null)
+    {
+        var label = Text(target, size, Color.White, TextOutline, sprites);
+        label.MinFontSize = size * CaptionMinScale;
+        return label;
+    }
+
+    public const float CaptionMinScale = 0.6f;
 
     /// <summary>Keeps the label on the text of <paramref name="id"/> in the current language.</summary>
     public static LocalisedText Localise(Label label, string id) => label.GameObject.AddComponent<LocalisedText>(t =>

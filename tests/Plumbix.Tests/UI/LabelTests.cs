@@ -58,6 +58,24 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void AWordTooLongForItsBoxIsSetSmallerRatherThanSplitWhenTheLabelMayShrink()
+    {
+        label.Text = "Sternenrennen";
+        label.FontSize = 60;
+        label.GetComponent<RectTransform>()!.SizeDelta = new Vector2(330, 120);
+        bed.Step();
+        Vector2 split = label.TextSize;
+
+        label.MinFontSize = 30;
+        bed.Step();
+        Vector2 shrunk = label.TextSize;
+
+        // Split, the word takes two lines; shrunk, one line of smaller type that fits the width.
+        Assert.True(shrunk.Y < split.Y * 0.6f, $"split {split}, shrunk {shrunk}");
+        Assert.InRange(shrunk.X, 1f, 330.5f);
+    }
+
+    [Fact]
     public void TaggedColoursKeepTheirOwnAndOutlinesDrawFirst()
     {
         label.Text = "Go <color=#FF0000>now</color>";
