@@ -4,6 +4,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
 using Plumbix.Kit.Dialogue;
 using Plumbix.Kit.Input;
 
@@ -149,6 +150,7 @@ internal static class LevelHudBuilder
         caption.AddComponent<Label>(l =>
         {
             l.FontSize = 56;
+            l.MinFontSize = 56 * MenuWidgets.CaptionMinScale;
             l.Color = Color.White;
             l.OutlineColor = Color.Ink;
             l.OutlineThickness = 4;
