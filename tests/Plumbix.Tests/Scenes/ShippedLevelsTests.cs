@@ -80,6 +80,26 @@ public sealed class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void A_level_keeps_the_size_of_a_short_run(string file)
+    {
+        var map = LevelMapReader.Load(Path.Combine(Folder, file));
+        Assert.InRange(map.Width, 40, 120);
+        Assert.InRange(map.Height, 12, 24);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_s_doors_and_switches_come_in_colours_that_answer_each_other(string file)
+    {
+        // A door with no switch of its colour never opens; a switch with no door teaches nothing.
+        var map = LevelMapReader.Load(Path.Combine(Folder, file));
+        var doorColours = map.Doors.Where(d => d.Value.Count > 0).Select(d => d.Key).Order();
+        var switchColours = map.All(LevelObjectClass.Switch).Select(s => s.Properties.GetString("color")).Distinct().Order();
+        Assert.Equal(doorColours, switchColours);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void A_level_s_replay_takes_every_star_and_the_crown_and_reaches_the_finish(string file)
     {
         var result = LevelReplayRunner.Run(Path.GetFileNameWithoutExtension(file));
