@@ -126,6 +126,9 @@ public sealed class LevelSceneBuilder
         }
     }
 
+    /// <summary>The view leans this far ahead of the hero, so what lies ahead comes into sight before he reaches it.</summary>
+    private const float CameraLookAhead = 2.5f;
+
     private void BuildCamera()
     {
         var camera = new GameObject("Main Camera") { Tag = RenderCamera.MainCameraTag };
@@ -141,6 +144,7 @@ public sealed class LevelSceneBuilder
             c.MaximumZoom = CameraHalfHeight;
             c.Zoom = CameraHalfHeight;
             c.Offset = new Vector2(0, 1f);
+            c.LookAhead = CameraLookAhead;
         });
     }
 

@@ -24,6 +24,9 @@ public class CameraController : Behaviour, IRespawnable
     private float shakeAmplitude;
     private float shakeSeconds;
     private float shakeLeft;
+    private float lean;
+    private Transform? leaningOn;
+    private Character? leaningCharacter;
 
     /// <summary>What to follow; when null the level manager's first player is followed.</summary>
     public Transform? Target { get; set; }
@@ -33,6 +36,12 @@ public class CameraController : Behaviour, IRespawnable
 
     /// <summary>Added to the target's position (units, y up).</summary>
     public Vector2 Offset { get; set; }
+
+    /// <summary>How far the view leans ahead of a character it follows, towards where it faces (units); 0 leans not at all.</summary>
+    public float LookAhead { get; set; }
+
+    /// <summary>How quickly the lean swings round when the character turns, per second.</summary>
+    public float LookAheadSpeed { get; set; } = 2.5f;
 
     public float MinimumZoom { get; set; } = 3f;
 
@@ -67,7 +76,8 @@ public class CameraController : Behaviour, IRespawnable
     {
         if (CurrentTarget() is { } target)
         {
-            followPoint = target.Position + Offset;
+            lean = FacingOf(target) * LookAhead;
+            followPoint = Wanted(target);
             placed = true;
             Apply();
         }
@@ -103,7 +113,9 @@ public class CameraController : Behaviour, IRespawnable
             return;
         }
 
-        var wanted = target.Position + Offset;
+        float goal = FacingOf(target) * LookAhead;
+        lean = placed ? lean + ((goal - lean) * (1f - MathF.Exp(-LookAheadSpeed * dt))) : goal;
+        var wanted = Wanted(target);
         if (!placed || FollowSpeed <= 0)
         {
             followPoint = wanted;
@@ -133,7 +145,9 @@ public class CameraController : Behaviour, IRespawnable
         if (!placed)
         {
             // Before the first physics step: start on the target rather than drift in from afar.
-            followPoint = CurrentTarget() is { } target ? target.Position + Offset : Transform.Position;
+            var first = CurrentTarget();
+            lean = first is null ? 0f : FacingOf(first) * LookAhead;
+            followPoint = first is null ? Transform.Position : Wanted(first);
             placed = true;
         }
 
@@ -143,6 +157,25 @@ public class CameraController : Behaviour, IRespawnable
 
     private static float ClampAxis(float value, float half, float min, float max) =>
         max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(value, min + half, max - half);
+
+    private Vector2 Wanted(Transform target) => target.Position + Offset + new Vector2(lean, 0f);
+
+    /// <summary>+1 or −1 for a character facing right or left; 0 for a target that is no character.</summary>
+    private float FacingOf(Transform target)
+    {
+        if (LookAhead <= 0f)
+        {
+            return 0f;
+        }
+
+        if (leaningOn != target)
+        {
+            leaningOn = target;
+            leaningCharacter = target.GameObject.GetComponent<Character>();
+        }
+
+        return leaningCharacter?.FacingSign ?? 0f;
+    }
 
     private Transform? CurrentTarget() => Target is { GameObject.IsDestroyed: false } target
         ? target

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Input;
 using Plumbix.Kit.Camera;
 using Plumbix.Kit.Managers;
+using Plumbix.Tests.Kit.Characters;
 using Plumbix.Tests.Kit.Managers;
 using Plumbix.Tests.Physics;
 using RenderCamera = Plumbix.Engine.Rendering.Camera;
@@ -92,6 +94,35 @@ public sealed class CameraControllerTests : IDisposable
         {
             Assert.Equal(hero.Transform.Position, center);
         }
+    }
+
+    [Fact]
+    public void TheViewLeansAheadOfTheHeroWhereHeFacesAndSwingsRoundWhenHeTurns()
+    {
+        using var stage = new KitStage();
+        stage.Block(-20, -1, 40, 1);
+        var character = stage.Hero(0, 0);
+        var obj = new GameObject("Main Camera", stage.Host);
+        obj.AddComponent<RenderCamera>();
+        var camera = obj.AddComponent<CameraController>(c =>
+        {
+            c.Target = character.Transform;
+            c.LookAhead = 2f;
+            c.ClampToLevelBounds = false;
+        });
+        float Lean() => camera.Transform.Position.X - character.Transform.Position.X;
+
+        stage.Run(180);
+        Assert.Equal(2f, Lean(), 2);
+
+        stage.Hold(Key.Left);
+        stage.Run(3);
+        stage.Release(Key.Left);
+        stage.Run(6);
+        Assert.InRange(Lean(), -1.9f, 1.9f);
+
+        stage.Run(240);
+        Assert.Equal(-2f, Lean(), 2);
     }
 
     private CameraController Camera(Action<CameraController> configure)
