@@ -79,26 +79,7 @@ public class Actor : PhysicsBody
     }
 
     /// <summary>The moving solid this actor rides (the oldest, when it stands on two), or null.</summary>
-    public Solid? FindRiddenSolid()
-    {
-        var own = FindBox();
-        if (own?.World is not { } world)
-        {
-            return null;
-        }
-
-        SubUnitBox box = own.WorldBox;
-        world.CollectBlockers(this, box.Union(box.Offset(0, -1)), blockers);
-        foreach (var candidate in blockers)
-        {
-            if (candidate.Body is Solid solid && solid.FindBox() == candidate && IsRiding(solid))
-            {
-                return solid;
-            }
-        }
-
-        return null;
-    }
+    public Solid? FindRiddenSolid() => FindBelow<Solid>(static (self, solid) => self.IsRiding(solid));
 
     /// <summary>
     /// The moving solid that carries this actor, directly or through the boxes it stands on (a hero
@@ -128,7 +109,11 @@ public class Actor : PhysicsBody
 
     private const int MaxCarriedStack = 4;
 
-    private Actor? FindStoodOnActor()
+    private Actor? FindStoodOnActor() => FindBelow<Actor>(static (self, carrier) => self.IsStandingOn(carrier));
+
+    /// <summary>The first body of kind <typeparamref name="T"/> touching this actor from below for which <paramref name="standsOn"/> holds.</summary>
+    private T? FindBelow<T>(Func<Actor, T, bool> standsOn)
+        where T : PhysicsBody
     {
         var own = FindBox();
         if (own?.World is not { } world)
@@ -140,9 +125,9 @@ public class Actor : PhysicsBody
         world.CollectBlockers(this, box.Union(box.Offset(0, -1)), blockers);
         foreach (var candidate in blockers)
         {
-            if (candidate.Body is Actor carrier && carrier.FindBox() == candidate && IsStandingOn(carrier))
+            if (candidate.Body is T body && body.FindBox() == candidate && standsOn(this, body))
             {
-                return carrier;
+                return body;
             }
         }
 

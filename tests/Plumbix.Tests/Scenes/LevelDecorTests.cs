@@ -35,7 +35,7 @@ public sealed class LevelDecorTests
         var (flipX, flipY, rotation) = new LevelDecor(0, 0, "flower", horizontal, vertical, diagonal).AsSprite();
 
         // Where the picture's right and top directions end up (y up): a linear map is known by the two.
-        foreach (var direction in new[] { Vector2.UnitX, Vector2.UnitY })
+        foreach (var direction in new[] { new Vector2(1, 0), new Vector2(0, 1) })
         {
             var sprite = Vector2.Transform(new Vector2(flipX ? -direction.X : direction.X, flipY ? -direction.Y : direction.Y), Matrix3x2.CreateRotation(rotation * MathF.PI / 180f));
             var tiled = Tiled(direction, horizontal, vertical, diagonal);
