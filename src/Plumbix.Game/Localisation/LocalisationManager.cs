@@ -254,14 +254,11 @@ public sealed class LocalisationManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!ManagerRegistration.Claim(ref instance, this))
         {
-            GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
         if (tableText is null)
         {
             LoadJSON();

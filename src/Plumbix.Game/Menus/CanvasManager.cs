@@ -13,14 +13,7 @@ public sealed class CanvasManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        registered = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        ManagerRegistration.Claim(ref registered, this);
     }
 
     protected override void OnDestroy()

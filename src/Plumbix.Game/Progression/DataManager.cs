@@ -180,19 +180,16 @@ public sealed class DataManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!ManagerRegistration.Claim(ref instance, this))
         {
-            GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
         // The payout is drawn around its base from the first bag on, so a bag never pays nothing.
         priceBagCoin = priceBagCoinConst;
         DetectDevice();
         Prefs.SetString(RateMenuTimeKey, MomentText.After(WallClock.Now, RatePromptDelaySeconds));
         countRewardedCoins = 0;
-        GameObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()

@@ -60,14 +60,7 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        ManagerRegistration.Claim(ref instance, this);
     }
 
     protected override void OnDestroy()

@@ -173,14 +173,11 @@ public class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
+        if (!ManagerRegistration.Claim(ref instance, this))
         {
-            GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
         LoadSettings();
     }
 
