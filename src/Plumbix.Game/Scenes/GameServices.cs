@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
@@ -39,6 +40,11 @@ public static class GameServices
         if (SoundManager.Instance is null)
         {
             new GameObject("SoundManager").AddComponent<SoundManager>();
+        }
+
+        if (AdsManager.instance is null)
+        {
+            new GameObject("AdsManager").AddComponent<AdsManager>();
         }
 
         if (GameManager.Instance is null)
