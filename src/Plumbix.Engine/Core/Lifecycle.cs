@@ -13,8 +13,13 @@ public sealed class Lifecycle
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<GameObject> deferredObjects = new();
+    private readonly List<Behaviour> hooked = new();
     private Behaviour[] snapshot = Array.Empty<Behaviour>();
+    private Behaviour[] updates = Array.Empty<Behaviour>();
+    private Behaviour[] fixedUpdates = Array.Empty<Behaviour>();
+    private Behaviour[] lateUpdates = Array.Empty<Behaviour>();
     private bool snapshotDirty = true;
+    private bool hooksDirty = true;
     private int deferDepth;
     private int nextOrder;
 
@@ -26,6 +31,9 @@ public sealed class Lifecycle
     public int LiveBehaviourCount => behaviours.Count;
 
     internal IReadOnlyList<Behaviour> All => behaviours;
+
+    /// <summary>Bumped whenever a behaviour joins or leaves.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>
     /// Holds back Awake and OnEnable of objects made inside the scope until it ends, so that a
@@ -41,7 +49,7 @@ public sealed class Lifecycle
     {
         behaviour.Order = nextOrder++;
         behaviours.Add(behaviour);
-        snapshotDirty = true;
+        MarkChanged();
         if (deferDepth > 0)
         {
             if (!deferredObjects.Contains(behaviour.GameObject))
@@ -127,7 +135,8 @@ public sealed class Lifecycle
 
     internal void RunUpdate()
     {
-        foreach (var b in Snapshot())
+        RefreshHooked();
+        foreach (var b in updates)
         {
             if (b.EnableNotified && b.Started)
             {
@@ -138,7 +147,8 @@ public sealed class Lifecycle
 
     internal void RunFixedUpdate()
     {
-        foreach (var b in Snapshot())
+        RefreshHooked();
+        foreach (var b in fixedUpdates)
         {
             if (b.EnableNotified && b.Started)
             {
@@ -149,7 +159,8 @@ public sealed class Lifecycle
 
     internal void RunLateUpdate()
     {
-        foreach (var b in Snapshot())
+        RefreshHooked();
+        foreach (var b in lateUpdates)
         {
             if (b.EnableNotified && b.Started)
             {
@@ -215,7 +226,7 @@ public sealed class Lifecycle
         host.Invocations.Cancel(behaviour, null);
         behaviour.GameObject.RemoveBehaviour(behaviour);
         behaviours.Remove(behaviour);
-        snapshotDirty = true;
+        MarkChanged();
     }
 
     private void Activate(Behaviour behaviour)
@@ -257,6 +268,41 @@ public sealed class Lifecycle
                 Activate(behaviour);
             }
         }
+    }
+
+    private void MarkChanged()
+    {
+        snapshotDirty = true;
+        hooksDirty = true;
+        Version++;
+    }
+
+    // One list per hook, in creation order, of the behaviours whose type overrides it.
+    private void RefreshHooked()
+    {
+        if (!hooksDirty)
+        {
+            return;
+        }
+
+        hooksDirty = false;
+        updates = Hooked(BehaviourHooks.Update);
+        fixedUpdates = Hooked(BehaviourHooks.FixedUpdate);
+        lateUpdates = Hooked(BehaviourHooks.LateUpdate);
+    }
+
+    private Behaviour[] Hooked(BehaviourHooks hook)
+    {
+        hooked.Clear();
+        foreach (var behaviour in behaviours)
+        {
+            if ((BehaviourHookTable.Of(behaviour) & hook) != 0)
+            {
+                hooked.Add(behaviour);
+            }
+        }
+
+        return hooked.ToArray();
     }
 
     private Behaviour[] Snapshot()
