@@ -30,8 +30,20 @@ public sealed class SystemSet
         return created;
     }
 
+    // A loop rather than LINQ: asked every frame, and that should not allocate.
     public T? Find<T>()
-        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+        where T : EngineSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     public void Add(EngineSystem system)
     {
