@@ -18,8 +18,7 @@ internal sealed class ColliderGrid
 
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> everywhere = new();
-    private readonly List<Collider> moved = new();
-    private readonly Stack<List<Collider>> spareLists = new();
+    private readonly List<Collider> moved = new(64);
     private readonly PhysicsWorld world;
     private int stamp;
 
@@ -172,7 +171,7 @@ internal sealed class ColliderGrid
                 long key = Key(x, y);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>();
+                    list = new List<Collider>();
                     cells[key] = list;
                 }
 
@@ -195,14 +194,10 @@ internal sealed class ColliderGrid
             for (int x = range.X0; x <= range.X1; x++)
             {
                 long key = Key(x, y);
+                // An emptied cell keeps its list: what moves comes back, and a new list would be garbage each time.
                 if (cells.TryGetValue(key, out var list))
                 {
                     list.Remove(collider);
-                    if (list.Count == 0)
-                    {
-                        cells.Remove(key);
-                        spareLists.Push(list);
-                    }
                 }
             }
         }

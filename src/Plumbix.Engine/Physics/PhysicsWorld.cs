@@ -16,7 +16,7 @@ public sealed class PhysicsWorld : EngineSystem
     private const int LayerCount = 32;
 
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> nearby = new();
+    private readonly List<Collider> nearby = new(64);
     private readonly List<Collider> actorColliders = new();
     private readonly uint[] collisionMasks = new uint[LayerCount];
     private readonly TriggerTracker triggers;

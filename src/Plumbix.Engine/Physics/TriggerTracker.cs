@@ -19,12 +19,15 @@ internal sealed class TriggerTracker
 
     private readonly PhysicsWorld world;
     private readonly ColliderGrid grid;
-    private readonly List<Behaviour> receivers = new();
-    private readonly List<Contact> exits = new();
-    private readonly List<Contact> enters = new();
-    private readonly List<Collider> near = new();
-    private List<Contact> previous = new();
-    private List<Contact> current = new();
+    // Room for a busy level from the start, so the lists do not grow (and make garbage) mid-level.
+    private const int Room = 64;
+
+    private readonly List<Behaviour> receivers = new(Room);
+    private readonly List<Contact> exits = new(Room);
+    private readonly List<Contact> enters = new(Room);
+    private readonly List<Collider> near = new(Room);
+    private List<Contact> previous = new(Room);
+    private List<Contact> current = new(Room);
 
     public TriggerTracker(PhysicsWorld world, ColliderGrid grid)
     {

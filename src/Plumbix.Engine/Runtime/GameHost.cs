@@ -114,7 +114,7 @@ public sealed class GameHost : IDisposable
         RunFixedSteps(dt * Time.TimeScale);
 
         Time.DeltaTime = (float)(dt * Time.TimeScale);
-        var systems = Systems.Ordered;
+        var systems = Systems.OrderedArray;
         foreach (var system in systems)
         {
             system.EarlyUpdate();
@@ -158,7 +158,7 @@ public sealed class GameHost : IDisposable
             GameObject.Destroy(root);
         }
 
-        foreach (var system in Systems.Ordered)
+        foreach (var system in Systems.OrderedArray)
         {
             (system as IDisposable)?.Dispose();
         }
@@ -181,13 +181,13 @@ public sealed class GameHost : IDisposable
             Time.DeltaTime = GameTime.FixedStepSeconds;
             Time.Time += GameTime.FixedStep;
             Time.FixedStepCount++;
-            foreach (var system in Systems.Ordered)
+            foreach (var system in Systems.OrderedArray)
             {
                 system.FixedStep(GameTime.FixedStepSeconds);
             }
 
             Lifecycle.RunFixedUpdate();
-            foreach (var system in Systems.Ordered)
+            foreach (var system in Systems.OrderedArray)
             {
                 system.AfterFixedUpdate();
             }
@@ -236,7 +236,7 @@ public sealed class GameHost : IDisposable
         }
 
         Renderer.BeginFrame(Background);
-        foreach (var system in Systems.Ordered)
+        foreach (var system in Systems.OrderedArray)
         {
             system.Draw(Renderer);
         }

@@ -14,6 +14,9 @@ public sealed class SystemSet
 
     public IReadOnlyList<EngineSystem> Ordered => ordered;
 
+    /// <summary>The same, as the array itself: a frame's loops over it allocate no enumerator.</summary>
+    internal EngineSystem[] OrderedArray => ordered;
+
     public T Get<T>()
         where T : EngineSystem, new()
     {

@@ -32,12 +32,15 @@ public sealed class FileTelemetryService : ITelemetryService
     private double lastPoll = double.NegativeInfinity;
     private bool initialized;
 
+    private readonly FileInfo overridesFile;
+
     public FileTelemetryService(IClock clock, string eventsPath, string defaultsPath, string overridesPath)
     {
         this.clock = clock;
         events = new EventLineFile(eventsPath, clock);
         DefaultsPath = defaultsPath;
         OverridesPath = overridesPath;
+        overridesFile = new FileInfo(overridesPath);
     }
 
     public event Action? RemoteValuesUpdated
@@ -82,7 +85,7 @@ public sealed class FileTelemetryService : ITelemetryService
 
         initialized = true;
         defaults = ReadValues(DefaultsPath, missingIsFine: false) ?? new Dictionary<string, string>(StringComparer.Ordinal);
-        overrideStamp = StampOf(OverridesPath);
+        overrideStamp = OverridesStamp();
         values = Merge(defaults, ReadValues(OverridesPath, missingIsFine: true));
         lastPoll = clock.ElapsedSeconds;
     }
@@ -141,10 +144,11 @@ public sealed class FileTelemetryService : ITelemetryService
         }
     }
 
-    private static (DateTime, long) StampOf(string path)
+    // One file object, refreshed: the poll runs twice a second and a new one each time is garbage.
+    private (DateTime, long) OverridesStamp()
     {
-        var info = new FileInfo(path);
-        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
+        overridesFile.Refresh();
+        return overridesFile.Exists ? (overridesFile.LastWriteTimeUtc, overridesFile.Length) : (DateTime.MinValue, -1);
     }
 
     private static Dictionary<string, string> Merge(Dictionary<string, string> under, Dictionary<string, string>? over)
@@ -188,7 +192,7 @@ public sealed class FileTelemetryService : ITelemetryService
     /// <summary>True when the override file was written (or removed) since the last look and now reads; its values are then in force.</summary>
     private bool OverridesChanged()
     {
-        var stamp = StampOf(OverridesPath);
+        var stamp = OverridesStamp();
         if (stamp == overrideStamp)
         {
             return false;

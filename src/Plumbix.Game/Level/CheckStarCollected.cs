@@ -17,6 +17,8 @@ public sealed class CheckStarCollected : Behaviour
 {
     public const float WinScreenDelaySeconds = 1f;
 
+    // One game runs per thread (as with the host and its store), so the running level's tally is per thread too.
+    [ThreadStatic]
     public static CheckStarCollected? instance;
 
     public List<bool> collectedStars = new();

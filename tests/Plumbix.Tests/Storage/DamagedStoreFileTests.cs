@@ -3,7 +3,6 @@ using Plumbix.Engine.Storage;
 
 namespace Plumbix.Tests.Storage;
 
-[Collection("Global")]
 public sealed class DamagedStoreFileTests : IDisposable
 {
     private const int PageSize = 4096;
