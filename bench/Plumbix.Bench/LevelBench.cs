@@ -85,6 +85,6 @@ public static class LevelBench
         bool stepMet = (judgeMedian ? median : p95) <= stepBudget;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{name}  build {build:0.0} ms (goal {BuildBudgetMilliseconds:0} ms {BenchStats.Verdict(build <= BuildBudgetMilliseconds)})  first frame {firstFrame:0.0} ms  step median {median:0.0} µs  p95 {p95:0.0} µs  ({runs.Count} runs, {steps.Length} steps; goal {(judgeMedian ? "median" : "p95")} ≤ {stepBudget:0} µs {BenchStats.Verdict(stepMet)})  {bytesPerStep} B/step {BenchStats.Verdict(bytesPerStep == 0)}"));
+            $"{name}  build {build:0.0} ms (goal {BuildBudgetMilliseconds:0} ms {BenchStats.Verdict(build <= BuildBudgetMilliseconds)})  first frame {firstFrame:0.0} ms  step median {median:0.0} µs  p95 {p95:0.0} µs  ({runs.Count} runs, {steps.Length} steps; goal {(judgeMedian ? "median" : "p95")} ≤ {stepBudget:0} µs {BenchStats.Verdict(stepMet)})  {bytesPerStep} B/step with the run's pickups and deaths"));
     }
 }

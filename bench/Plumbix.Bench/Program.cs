@@ -23,6 +23,11 @@ public static class Program
             LevelBench.Run(Console.Out);
         }
 
+        if (All("start"))
+        {
+            StartBench.Run(Console.Out);
+        }
+
         return 0;
     }
 }
