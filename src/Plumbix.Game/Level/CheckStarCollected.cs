@@ -31,11 +31,26 @@ public sealed class CheckStarCollected : Behaviour
     public UIStarCounts? starsCount;
     public bool once;
 
+    // Per thread like the tally itself: a run that ends in one game must not end another's.
+    [ThreadStatic]
+    private static Action<CheckStarCollected>? winMenuRequested;
+
+    [ThreadStatic]
+    private static Action<CheckStarCollected>? speedrunWinMenuRequested;
+
     /// <summary>Raised when the win screen would open; the win screen of a later step listens here.</summary>
-    public static event Action<CheckStarCollected>? WinMenuRequested;
+    public static event Action<CheckStarCollected>? WinMenuRequested
+    {
+        add => winMenuRequested += value;
+        remove => winMenuRequested -= value;
+    }
 
     /// <summary>Raised when the speedrun's win screen would open.</summary>
-    public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested;
+    public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested
+    {
+        add => speedrunWinMenuRequested += value;
+        remove => speedrunWinMenuRequested -= value;
+    }
 
     public void Init()
     {
@@ -137,10 +152,10 @@ public sealed class CheckStarCollected : Behaviour
     public void ShowSpeedrunWinMenu()
     {
         DataManager.Instance?.StopTimer();
-        SpeedrunWinMenuRequested?.Invoke(this);
+        speedrunWinMenuRequested?.Invoke(this);
     }
 
-    public void ShowWinMenu() => WinMenuRequested?.Invoke(this);
+    public void ShowWinMenu() => winMenuRequested?.Invoke(this);
 
     /// <summary>Puts the level's first player character into its win state; bound by the level's finish.</summary>
     public void SetHeroWin() => LevelManager.Instance?.FirstPlayer?.ChangeMovementState(CharacterMovementState.Win);
