@@ -13,6 +13,9 @@ public sealed class Lifecycle
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<GameObject> deferredObjects = new();
+
+    // Which objects the list holds: a level adds thousands, and asking the list each time made building quadratic.
+    private readonly HashSet<GameObject> deferredSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Behaviour> hooked = new();
     private Behaviour[] snapshot = Array.Empty<Behaviour>();
     private Behaviour[] updates = Array.Empty<Behaviour>();
@@ -52,7 +55,7 @@ public sealed class Lifecycle
         MarkChanged();
         if (deferDepth > 0)
         {
-            if (!deferredObjects.Contains(behaviour.GameObject))
+            if (deferredSet.Add(behaviour.GameObject))
             {
                 deferredObjects.Add(behaviour.GameObject);
             }
@@ -69,7 +72,7 @@ public sealed class Lifecycle
         if (active != root.LastKnownActive)
         {
             root.LastKnownActive = active;
-            if (deferDepth == 0 || !deferredObjects.Contains(root))
+            if (deferDepth == 0 || !deferredSet.Contains(root))
             {
                 foreach (var behaviour in root.Behaviours.ToArray())
                 {
@@ -197,7 +200,10 @@ public sealed class Lifecycle
         target.Transform.DetachForDestroy();
         host.Scenes.OnObjectDestroyed(target);
         host.Objects.Unregister(target);
-        deferredObjects.Remove(target);
+        if (deferredSet.Remove(target))
+        {
+            deferredObjects.Remove(target);
+        }
     }
 
     internal void DestroyBehaviour(Behaviour behaviour, bool runHooks = true)
@@ -255,6 +261,7 @@ public sealed class Lifecycle
 
         var objects = deferredObjects.ToArray();
         deferredObjects.Clear();
+        deferredSet.Clear();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed)
