@@ -51,12 +51,23 @@ public sealed class ArtLibrary : IDisposable
             ? Placeholder.Create(bucketWidth, bucketHeight, $"placeholder for {name}")
             : SharesRasters && entry.Content is { } content
                 ? SharedRasters.GetOrAdd(content, bucketWidth, bucketHeight, () => entry.Picture.Rasterize(bucketWidth, bucketHeight))
-                : entry.Picture.Rasterize(bucketWidth, bucketHeight);
+                : Rebuildable(entry.Picture, bucketWidth, bucketHeight);
         entry.Add(bucketWidth, bucketHeight, image);
         return image;
     }
 
     /// <summary>The art's own size in SVG units (a tile is 128 × 128); 128 × 128 for missing art.</summary>
+    // The drawing stays with the library, so the texture's owner may let the pixels go.
+    private static RgbaImage Rebuildable(SvgPicture picture, int width, int height)
+    {
+        RgbaImage drawn = picture.Rasterize(width, height);
+        return new RgbaImage(width, height, drawn.Pixels)
+        {
+            Name = drawn.Name,
+            Rebuild = () => picture.Rasterize(width, height).Pixels,
+        };
+    }
+
     public Vector2 NaturalSize(string name) => Load(name).Picture?.Size ?? FallbackSize;
 
     /// <summary>True when the art loads; a failure is logged once, as with <see cref="Get"/>.</summary>
