@@ -63,7 +63,6 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
-        run.AddComponent<QuickLevelExit>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
         hero.GetComponent<Kit.Health.Health>()!.OnDeath += lose.SendLose;
@@ -79,6 +78,7 @@ public sealed class LevelSceneBuilder
             tally.SetHeroWin();
         };
 
+        WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
         BuildObjects(dialogue);
         PlayMusic();
     }
