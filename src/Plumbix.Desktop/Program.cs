@@ -50,7 +50,21 @@ public static class Program
             ConfigureAudio(host);
             ConfigureLanguage(host, options.Language);
             DesktopScenes.Register(host);
-            string start = DesktopScenes.ResolveStartScene(host, options.Scene);
+            string? replayed = null;
+            if (options.Replay is not null)
+            {
+                var watch = ReplayWatch.Open(options.Replay, host.InputBackend!, out string? problem);
+                if (watch is null)
+                {
+                    Log.Error(problem!);
+                    return FrameLoop.Failure;
+                }
+
+                host.InputBackend = watch;
+                replayed = watch.Level;
+            }
+
+            string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
             if (options.Record)
             {

@@ -663,8 +663,8 @@ public sealed class WinMenu : Behaviour, IWinScreenState
         }
 
         SetText(sp_stars, "<sprite=1>: " + Number(data.sp_colectedStars) + "/" + Number(data.sp_totalStars));
+        // No pop-in here: the result's buttons take a press from its first frame.
         SetText(sp_crowns, "<sprite=8>: " + Number(data.sp_colectedCrowns) + "/" + Number(data.sp_totalCrowns));
-        Pop(winMenuSpeedrun);
     }
 
     private void ReportFinish(string levelId)

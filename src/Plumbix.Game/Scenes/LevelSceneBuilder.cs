@@ -63,6 +63,7 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
+        run.AddComponent<SpeedrunClock>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
         hero.GetComponent<Kit.Health.Health>()!.OnDeath += lose.SendLose;

@@ -66,7 +66,7 @@ internal static class WinScreenBuilder
         sounds.fw1 = Fireworks(result, "Fireworks Left", new Vector2(-600f, 240f));
         sounds.fw2 = Fireworks(result, "Fireworks Right", new Vector2(600f, 240f));
 
-        var panel = Placed(result, "Panel", UiAnchor.Center, new Vector2(1160f, 700f), new Vector2(0f, 40f));
+        var panel = Placed(result, "Panel", UiAnchor.Center, new Vector2(1160f, 660f), new Vector2(0f, 60f));
         Panel(panel);
         BuildMarks(panel, menu);
         BuildStarBar(panel, menu, sounds, sprites);
@@ -90,17 +90,17 @@ internal static class WinScreenBuilder
         {
             string number = mark.ToString(CultureInfo.InvariantCulture);
             float x = (mark - 2) * MarkPitch;
-            float y = mark == 2 ? -150f : -165f;
+            float y = mark == 2 ? -50f : -64f;
             var spot = Placed(panel, "Mark " + number, UiAnchor.Top, new Vector2(210f, 210f), new Vector2(x, y));
             var empty = Stretched(spot, "Empty");
             Picture(empty, "star", Color.Ink.WithAlpha(0.16f));
             var full = Stretched(spot, "Full");
-            Picture(Placed(full, "Glow", UiAnchor.Center, new Vector2(300f, 300f)), "rays", Color.White.WithAlpha(0.85f));
+            Picture(Placed(full, "Glow", UiAnchor.Center, new Vector2(320f, 320f)), "rays", Color.StarYellow.WithAlpha(0.75f));
             Picture(Stretched(full, "Star"), "star");
             full.SetActive(false);
 
             var (textId, art) = MarkReasons[mark - 1];
-            var reason = Placed(panel, "Reason " + number, UiAnchor.Top, new Vector2(300f, 64f), new Vector2(x, y - 205f));
+            var reason = Placed(panel, "Reason " + number, UiAnchor.Top, new Vector2(300f, 64f), new Vector2(x, y - 212f));
             Picture(Placed(reason, "Icon", UiAnchor.Left, new Vector2(52f, 52f), new Vector2(4f, 0f)), art);
             var label = Text(Placed(reason, "Label", UiAnchor.Right, new Vector2(236f, 60f), new Vector2(-2f, 0f)), 34f, Color.Ink);
             label.MinFontSize = 22f;
@@ -123,7 +123,7 @@ internal static class WinScreenBuilder
 
     private static void BuildStarBar(GameObject panel, WinMenu menu, PlaySound sounds, SpriteSet sprites)
     {
-        var row = Placed(panel, "Star Bar", UiAnchor.Center, new Vector2(900f, 110f), new Vector2(0f, -35f));
+        var row = Placed(panel, "Star Bar", UiAnchor.Center, new Vector2(900f, 110f), new Vector2(0f, -75f));
         var flag = Placed(row, "Flag", UiAnchor.Left, new Vector2(110f, 110f), new Vector2(0f, 0f));
         Picture(flag, "finish_flag");
         flag.SetActive(false);
@@ -158,7 +158,7 @@ internal static class WinScreenBuilder
 
     private static void BuildOneMoreMark(GameObject panel, WinMenu menu, SpriteSet sprites)
     {
-        var offer = Placed(panel, "One More", UiAnchor.Center, new Vector2(900f, 100f), new Vector2(0f, -150f));
+        var offer = Placed(panel, "One More", UiAnchor.Center, new Vector2(900f, 100f), new Vector2(0f, -185f));
         var question = Text(Placed(offer, "Question", UiAnchor.Left, new Vector2(440f, 90f)), BodySize, Color.Ink);
         question.MinFontSize = 26f;
         Localise(question, TextIds.OneMoreStar);
@@ -213,11 +213,11 @@ internal static class WinScreenBuilder
         var root = Placed(result, "Plate", UiAnchor.Bottom, new Vector2(1400f, 150f), new Vector2(0f, 26f));
         var plate = root.AddComponent<LevelProgressPlate>(p => p.slotFilled = Clip("slot_filled"));
         Panel(root).RaycastTarget = false;
-        var title = Text(Placed(root, "Title", UiAnchor.Top, new Vector2(440f, 50f), new Vector2(0f, 30f)), 34f, Color.White, TextOutline);
+        var title = Text(Placed(root, "Title", UiAnchor.Left, new Vector2(220f, 120f), new Vector2(24f, 0f)), 36f, Color.Ink);
         title.MinFontSize = 24f;
         Localise(title, TextIds.ProgressTitle);
 
-        var window = Placed(root, "Window", UiAnchor.Center, new Vector2(1320f, 120f), new Vector2(0f, -4f));
+        var window = Placed(root, "Window", UiAnchor.Right, new Vector2(1120f, 124f), new Vector2(-20f, 0f));
         window.AddComponent<RectMask>();
         var marker = Placed(window, "Marker", UiAnchor.Center, new Vector2(104f, 104f));
         marker.AddComponent<Image>(i =>
@@ -239,10 +239,10 @@ internal static class WinScreenBuilder
         plate.plate = strip.GetComponent<RectTransform>();
         plate.slots = slots;
 
-        var combo = Placed(root, "Combo", UiAnchor.Center, new Vector2(200f, 80f), new Vector2(0f, 100f));
+        var combo = Placed(root, "Combo", UiAnchor.Center, new Vector2(200f, 80f), new Vector2(120f, 62f));
         Caption(combo, 56f).Text = "+1";
         plate.combo = combo;
-        var comboPlate = Placed(root, "Combo Plate", UiAnchor.TopRight, new Vector2(260f, 60f), new Vector2(-30f, 30f));
+        var comboPlate = Placed(root, "Combo Plate", UiAnchor.TopRight, new Vector2(260f, 60f), new Vector2(-30f, 36f));
         comboPlate.AddComponent<Image>(i =>
         {
             i.Color = UiStyle.Warning;
@@ -322,12 +322,12 @@ internal static class WinScreenBuilder
     private static GameObject RewardPanel(GameObject result, string name, int id, TypeSlot type, GameObject? offer, SpriteSet sprites)
     {
         var dim = Stretched(result, name);
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
-        var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(820f, 700f), new Vector2(0f, 10f));
+        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.6f));
+        var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(820f, 640f), new Vector2(0f, -30f));
         Panel(panel);
         PopOnShow(panel);
         var title = Ribbon(panel, sprites);
-        title.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 70f);
+        title.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 50f);
         Localise(title, TextIds.Reward);
 
         var rays = Placed(panel, "Rays", UiAnchor.Center, new Vector2(560f, 560f), new Vector2(0f, 40f));
