@@ -249,6 +249,7 @@ public sealed class WinMenu : Behaviour, IWinScreenState
             yield return new WaitForSecondsRealtime(0.2f);
             Play(flagSound);
             Pop(flag);
+            Cues?.PlayFirework1();
             yield return new WaitForSecondsRealtime(0.1f);
             Play(starSound);
             SetMark(1, true);
@@ -292,6 +293,7 @@ public sealed class WinMenu : Behaviour, IWinScreenState
         {
             Play(collectCrownSound);
             Pop(crown);
+            Cues?.PlayFirework2();
             yield return new WaitForSecondsRealtime(0.1f);
             Play(starSound);
             SetMark(3, true);
@@ -713,6 +715,9 @@ public sealed class WinMenu : Behaviour, IWinScreenState
             Pop(full);
         }
     }
+
+    /// <summary>The fireworks of the result, cued as the flag and the crown arrive.</summary>
+    private PlaySound? Cues => winMenu?.GetComponent<PlaySound>();
 
     private void Pop(GameObject? target)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumbix.Engine.Animation;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
@@ -104,6 +105,24 @@ internal static class MenuWidgets
         ((Image)button.TargetGraphic!).CornerRadius = 70f;
         Picture(Placed(target, "Icon", UiAnchor.Center, new Vector2(92f, 92f)), art);
         return button;
+    }
+
+    /// <summary>The coin balance on a panel: it counts up to a new amount and pulses when coins arrive.</summary>
+    public static UICoinsCount CoinBalance(GameObject target, SpriteSet sprites)
+    {
+        Panel(target).RaycastTarget = false;
+        var pulse = target.AddComponent<Animator>(a => a.UseRealTime = true);
+        pulse.AddState("idle", StandardClips.Idle());
+        pulse.AddState("pulse", StandardClips.Pulse());
+        pulse.SetDefaultState("idle");
+        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
+        pulse.AddTransition("pulse", "idle").AfterExitTime();
+        var count = Text(Stretched(target, "Count", 12f), 48f, Color.Ink, sprites: sprites);
+        return count.GameObject.AddComponent<UICoinsCount>(c =>
+        {
+            c.countStars = count;
+            c.coinAnimator = pulse;
+        });
     }
 
     /// <summary>The ribbon at the top of a screen with its caption label.</summary>

@@ -287,20 +287,8 @@ public static class MenuSceneBuilder
         starCount.GameObject.AddComponent<UITotalDiamondsCount>(c => c.countDiamonds = starCount);
 
         var coins = Placed(bar, "Coins", UiAnchor.TopRight, new Vector2(300f, 100f), new Vector2(-40f, -40f));
-        Panel(coins).RaycastTarget = false;
         coins.Tag = "Coins";
-        var pulse = coins.AddComponent<Animator>(a => a.UseRealTime = true);
-        pulse.AddState("idle", StandardClips.Idle());
-        pulse.AddState("pulse", StandardClips.Pulse());
-        pulse.SetDefaultState("idle");
-        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
-        pulse.AddTransition("pulse", "idle").AfterExitTime();
-        var coinCount = Text(Stretched(coins, "Count", 12f), 48f, Color.Ink, sprites: sprites);
-        coinCount.GameObject.AddComponent<UICoinsCount>(c =>
-        {
-            c.countStars = coinCount;
-            c.coinAnimator = pulse;
-        });
+        CoinBalance(coins, sprites);
         return hud;
     }
 

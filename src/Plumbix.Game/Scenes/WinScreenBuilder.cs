@@ -53,8 +53,6 @@ internal static class WinScreenBuilder
         menu.flagSound = Clip("win_flag");
         menu.starSound = Clip("star");
 
-        menu.fx = Shower(root, "Confetti", art: "", count: 70, fountain: false);
-
         var result = Stretched(root, "Result");
         result.AddComponent<Image>(i => i.Color = Dim);
         menu.winMenu = result;
@@ -78,6 +76,9 @@ internal static class WinScreenBuilder
 
         var offers = NewItemOffers(result, sprites);
         menu.levelProgressPlate = BuildPlate(result, offers, sprites);
+        // The finish's confetti falls on through the opening of the result, so it lies above it.
+        menu.fx = Shower(root, "Confetti", art: "", count: 80, fountain: false);
+        menu.fx.GetComponent<FallingPieces>()!.seconds = 3.5f;
         menu.FX_CoinsShower = Shower(root, "Coin Shower", art: "coin", count: 36, fountain: true);
         BuildSpeedrun(root, menu, sprites);
         result.SetActive(false);
@@ -100,8 +101,8 @@ internal static class WinScreenBuilder
             full.SetActive(false);
 
             var (textId, art) = MarkReasons[mark - 1];
-            var reason = Placed(panel, "Reason " + number, UiAnchor.Top, new Vector2(300f, 64f), new Vector2(x, y - 212f));
-            Picture(Placed(reason, "Icon", UiAnchor.Left, new Vector2(52f, 52f), new Vector2(4f, 0f)), art);
+            var reason = Placed(panel, "Reason " + number, UiAnchor.Top, new Vector2(300f, 64f), new Vector2(x, -270f));
+            Picture(Placed(reason, "Icon", UiAnchor.Left, new Vector2(60f, 60f), new Vector2(0f, 0f)), art);
             var label = Text(Placed(reason, "Label", UiAnchor.Right, new Vector2(236f, 60f), new Vector2(-2f, 0f)), 34f, Color.Ink);
             label.MinFontSize = 22f;
             Localise(label, textId);
@@ -192,20 +193,7 @@ internal static class WinScreenBuilder
 
     private static void BuildBalance(GameObject result, SpriteSet sprites)
     {
-        var coins = Placed(result, "Coins", UiAnchor.TopRight, new Vector2(320f, 100f), new Vector2(-40f, -40f));
-        Panel(coins).RaycastTarget = false;
-        var pulse = coins.AddComponent<Animator>(a => a.UseRealTime = true);
-        pulse.AddState("idle", StandardClips.Idle());
-        pulse.AddState("pulse", StandardClips.Pulse());
-        pulse.SetDefaultState("idle");
-        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
-        pulse.AddTransition("pulse", "idle").AfterExitTime();
-        var label = Text(Stretched(coins, "Count", 12f), 48f, Color.Ink, sprites: sprites);
-        label.GameObject.AddComponent<UICoinsCount>(c =>
-        {
-            c.countStars = label;
-            c.coinAnimator = pulse;
-        });
+        CoinBalance(Placed(result, "Coins", UiAnchor.TopRight, new Vector2(320f, 100f), new Vector2(-40f, -40f)), sprites);
     }
 
     private static GameObject BuildPlate(GameObject result, IReadOnlyDictionary<SkinType, GameObject> offers, SpriteSet sprites)
@@ -242,15 +230,7 @@ internal static class WinScreenBuilder
         var combo = Placed(root, "Combo", UiAnchor.Center, new Vector2(200f, 80f), new Vector2(120f, 62f));
         Caption(combo, 56f).Text = "+1";
         plate.combo = combo;
-        var comboPlate = Placed(root, "Combo Plate", UiAnchor.TopRight, new Vector2(260f, 60f), new Vector2(-30f, 36f));
-        comboPlate.AddComponent<Image>(i =>
-        {
-            i.Color = UiStyle.Warning;
-            i.CornerRadius = 30f;
-            i.OutlineThickness = 5f;
-            i.RaycastTarget = false;
-        });
-        Caption(Stretched(comboPlate, "Caption", 6f), 36f);
+        var comboPlate = ComboPill(Placed(root, "Combo Plate", UiAnchor.TopRight, new Vector2(260f, 60f), new Vector2(-30f, 36f)));
         plate.comboPlate = comboPlate;
         plate.combo1 = comboPlate.Transform.GetChild(0).GameObject;
 
@@ -343,15 +323,7 @@ internal static class WinScreenBuilder
         WinScreenMotion.Breathe(icon, 1.06f, 0.8f);
 
         var amount = Text(Placed(panel, "Amount", UiAnchor.Center, new Vector2(600f, 90f), new Vector2(0f, -110f)), 72f, Color.White, TextOutline, sprites);
-        var combo = Placed(panel, "Combo", UiAnchor.TopRight, new Vector2(240f, 64f), new Vector2(20f, 10f));
-        combo.AddComponent<Image>(i =>
-        {
-            i.Color = UiStyle.Warning;
-            i.CornerRadius = 32f;
-            i.OutlineThickness = 5f;
-            i.RaycastTarget = false;
-        });
-        Caption(Stretched(combo, "Caption", 6f), 36f);
+        var combo = ComboPill(Placed(panel, "Combo", UiAnchor.TopRight, new Vector2(240f, 64f), new Vector2(20f, 10f)));
 
         var collect = Placed(panel, "Collect", UiAnchor.Bottom, new Vector2(420f, 140f), new Vector2(0f, 40f));
         var reward = dim.AddComponent<ProgressReward>(r =>
@@ -379,6 +351,20 @@ internal static class WinScreenBuilder
         // Opening plays the panel's fanfare through its own reward sound only on collect; the slot sound already played.
         dim.SetActive(false);
         return dim;
+    }
+
+    /// <summary>The red pill that carries the combo caption ("Combo x2!").</summary>
+    private static GameObject ComboPill(GameObject pill)
+    {
+        pill.AddComponent<Image>(i =>
+        {
+            i.Color = UiStyle.Warning;
+            i.CornerRadius = pill.GetComponent<RectTransform>()!.SizeDelta.Y / 2f;
+            i.OutlineThickness = 5f;
+            i.RaycastTarget = false;
+        });
+        Caption(Stretched(pill, "Caption", 6f), 36f);
+        return pill;
     }
 
     private static string GiftArt(TypeSlot type) => type switch
