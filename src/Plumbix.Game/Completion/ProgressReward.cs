@@ -99,7 +99,7 @@ public sealed class ProgressReward : Behaviour
     {
         var data = DataManager.Instance;
         int multiplier = data?.currMultiplictor ?? 1;
-        var caption = multiplicator?.GetComponent<Label>();
+        var caption = multiplicator?.GetComponentInChildren<Label>(includeInactive: true);
         multiplicator?.SetActive(multiplier != 1);
         if (caption is not null)
         {
