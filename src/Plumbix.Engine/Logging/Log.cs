@@ -116,6 +116,14 @@ public static class Log
         try
         {
             string path = Path.Combine(DataDirectory.Path, FileName);
+            if (file is null && DataFile.NotARegularFile(path) is { } refusal)
+            {
+                // Opening a FIFO to write waits for a reader: the game would hang at its first line.
+                fileFailed = true;
+                Console.Error.WriteLine($"log file unavailable: {path} {refusal}");
+                return;
+            }
+
             file ??= OpenFile(path);
             long adding = FileEncoding.GetByteCount(line) + Environment.NewLine.Length;
             if (FileRotation.IsDue(file.BaseStream.Length, adding, MaxFileBytes))

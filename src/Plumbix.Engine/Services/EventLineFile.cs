@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Engine.Services;
@@ -81,6 +82,12 @@ public sealed class EventLineFile
     {
         try
         {
+            // Opening a FIFO to write waits for a reader, which would hold the frame for ever.
+            if (DataFile.NotARegularFile(Path) is { } refusal)
+            {
+                throw new IOException($"it {refusal}");
+            }
+
             var stream = Open();
             if (FileRotation.IsDue(stream.Length, line.Length, MaxBytes))
             {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Platform;
 
 namespace Plumbix.Engine.Storage;
 
@@ -80,6 +81,13 @@ public sealed class SqliteKeyValueStore : CachedKeyValueStore
 
     private StoreFile? OpenOrStartFresh()
     {
+        // A FIFO or device in its place could hold the start for ever; a folder is no save file either.
+        if (DataFile.NotARegularFile(Path) is { } refusal)
+        {
+            Log.Warning($"store: {Path} {refusal}; keeping values in memory for this session");
+            return null;
+        }
+
         // Asked before opening: a write-protected save must never be taken for a damaged one and moved aside.
         if (WriteProtection() is { } protection)
         {

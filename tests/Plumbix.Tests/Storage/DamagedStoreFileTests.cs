@@ -98,6 +98,24 @@ public sealed class DamagedStoreFileTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(StorePath));
     }
 
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("fifo", "is a FIFO")]
+    [InlineData("device", "is a device")]
+    public async Task SomethingOtherThanAFileInTheSavesPlaceIsLeftAloneAndValuesStayInMemory(string kind, string reason)
+    {
+        DataFileSamples.Make(kind, StorePath);
+
+        using var store = await Task.Run(() => new SqliteKeyValueStore(StorePath)).WaitAsync(TimeSpan.FromSeconds(5));
+        store.SetInt("stars", 3);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(3, store.GetInt("stars"));
+        string line = Assert.Single(log.Warnings);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder.Path, "plumbix.db.corrupt-*"));
+    }
+
     [Fact]
     public void UnusableLocationFallsBackToMemoryWithAWarning()
     {
