@@ -42,7 +42,7 @@ public static class DataFile
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             if (stream.CanSeek && stream.Length > MaxBytes)
             {
-                reason = TooLarge(stream.Length);
+                reason = string.Create(CultureInfo.InvariantCulture, $"is {stream.Length:N0} bytes, larger than the {MaxBytes:N0} a data file may be");
                 return null;
             }
 
@@ -57,7 +57,7 @@ public static class DataFile
 
             if (total > MaxBytes)
             {
-                reason = TooLarge(total);
+                reason = string.Create(CultureInfo.InvariantCulture, $"holds more than the {MaxBytes:N0} bytes a data file may be");
                 return null;
             }
 
@@ -76,7 +76,4 @@ public static class DataFile
             return null;
         }
     }
-
-    private static string TooLarge(long bytes) =>
-        string.Create(CultureInfo.InvariantCulture, $"is {bytes:N0} bytes or more, larger than the {MaxBytes:N0} a data file may be");
 }

@@ -9,7 +9,7 @@ public sealed class DataFileTests
     [InlineData("folder", "is a folder, not a file")]
     [InlineData("fifo", "is a FIFO, not a regular file")]
     [InlineData("device", "is a device, not a regular file")]
-    [InlineData("huge", "is 2,097,184 bytes or more, larger than the 1,048,576 a data file may be")]
+    [InlineData("huge", "is 2,097,184 bytes, larger than the 1,048,576 a data file may be")]
     public async Task Only_a_regular_file_of_at_most_a_mebibyte_is_read(string kind, string reason)
     {
         using var folder = new TempFolder();
