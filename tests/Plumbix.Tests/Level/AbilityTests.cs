@@ -23,12 +23,7 @@ public sealed class AbilityTests : IDisposable
     [Fact]
     public void Fire_again_while_the_shot_flies_moves_the_hero_there_once_and_shooting_pauses_briefly()
     {
-        Load(teleport: true,
-            "........................................",
-            "..S...................................F.",
-            "########################################");
-        var hero = game.Get<Character>("Hero");
-        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var (hero, weapon) = LoadFlatTeleportLevel();
         float startX = hero.Transform.Position.X;
 
         game.Tap(Key.X);
@@ -60,12 +55,7 @@ public sealed class AbilityTests : IDisposable
     [Fact]
     public void Holding_fire_shoots_once_on_the_frame_of_the_press_and_neither_teleports_nor_shoots_again()
     {
-        Load(teleport: true,
-            "........................................",
-            "..S...................................F.",
-            "########################################");
-        var hero = game.Get<Character>("Hero");
-        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var (hero, weapon) = LoadFlatTeleportLevel();
         int shots = 0;
         weapon.Shot += _ => shots++;
         float startX = hero.Transform.Position.X;
@@ -97,12 +87,7 @@ public sealed class AbilityTests : IDisposable
     [InlineData(true)]
     public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_or_dies_meanwhile(bool dies)
     {
-        Load(teleport: true,
-            "........................................",
-            "..S...................................F.",
-            "########################################");
-        var hero = game.Get<Character>("Hero");
-        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var (hero, weapon) = LoadFlatTeleportLevel();
         game.Tap(Key.X);
         game.StepSeconds(0.25);
         game.Tap(Key.X);
@@ -320,6 +305,16 @@ public sealed class AbilityTests : IDisposable
     {
         game.Hold(Key.Right, 0.9);
         game.Hold(Key.Left, 1.2);
+    }
+
+    /// <summary>A long flat level with the teleport shot: the hero and his weapon.</summary>
+    private (Character Hero, CharacterHandleWeaponTeleport Weapon) LoadFlatTeleportLevel()
+    {
+        Load(teleport: true,
+            "........................................",
+            "..S...................................F.",
+            "########################################");
+        return (game.Get<Character>("Hero"), game.Get<CharacterHandleWeaponTeleport>("Hero"));
     }
 
     private void Load(bool teleport, params string[] rows)
