@@ -10,7 +10,8 @@ namespace Plumbix.Game.CrossPromo;
 /// The large promotion shown at start: from the third start on, at most once a minute, a picture of
 /// the next game of the list, which opens its store page when tapped. The list position and the
 /// minute's wait are stored only once the picture has arrived and decoded; a catalogue or picture
-/// that is not fit to use shows nothing and stores nothing. A panel the player closed stays closed.
+/// that is not fit to use shows nothing and stores nothing. A panel the player closed stays closed, and it runs once per app start, not on every
+/// return to the menu.
 /// </summary>
 public sealed class CrossPromo_BootUp : Behaviour
 {
@@ -42,6 +43,10 @@ public sealed class CrossPromo_BootUp : Behaviour
     /// <summary>Where the catalogue and pictures come from; the settings' source when none is set before start.</summary>
     public PromoSource? source;
 
+    // The menu scene is built again each time the player leaves a level; the promotion belongs to the app's start only.
+    [ThreadStatic]
+    private static Engine.Runtime.GameHost? ranIn;
+
     private bool closed;
 
     private PromoSource Source => source ??= PromoSource.FromSettings();
@@ -57,6 +62,12 @@ public sealed class CrossPromo_BootUp : Behaviour
 
     protected override void Start()
     {
+        if (ranIn == Host)
+        {
+            return;
+        }
+
+        ranIn = Host;
         Verbose("[BOOTUPPROMO] Orientation " + orientation);
         int starts = Prefs.GetInt(StartsKey);
         if (starts < StartsBeforeShowing)

@@ -74,7 +74,7 @@ public sealed class TimerManager : Behaviour
         DateTimeOffset end = MomentText.AddClamped(started, timer.time * SecondsPer(timer.unit));
         timer.cTime = MomentText.Until(end, now);
 
-        if ((long)timer.cTime.TotalSeconds <= 0)
+        if (timer.cTime <= TimeSpan.Zero)
         {
             isFinished = true;
             if (timer.autoReset)
