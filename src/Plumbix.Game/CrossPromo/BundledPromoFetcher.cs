@@ -17,6 +17,9 @@ public sealed class BundledPromoFetcher : IHttpFetcher
     /// <summary>Pictures are drawn this many pixels on their longer side.</summary>
     public const int PictureSide = 512;
 
+    // Drawn once per file for the process: the menu is built again after every level.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Drawn = new(StringComparer.Ordinal);
+
     private readonly string catalogueFile;
     private readonly string artFolder;
 
@@ -71,7 +74,12 @@ public sealed class BundledPromoFetcher : IHttpFetcher
             return HttpFetchResult.Failed("HTTP 404");
         }
 
+        return HttpFetchResult.Of(Drawn.GetOrAdd(svg, Draw));
+    }
+
+    private static byte[] Draw(string svg)
+    {
         using var picture = SvgPicture.FromFile(svg);
-        return HttpFetchResult.Of(PictureDecoder.EncodePng(picture.Rasterize(PictureSide / Math.Max(picture.Size.X, picture.Size.Y))));
+        return PictureDecoder.EncodePng(picture.Rasterize(PictureSide / Math.Max(picture.Size.X, picture.Size.Y)));
     }
 }
