@@ -65,6 +65,7 @@ public static class MenuSceneBuilder
         manager.stageMenu = BuildStageMenu(canvas, sprites, unlock);
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
+        CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
         manager.shutter = BuildShutter(canvas);
         PlayMusic();
     }
