@@ -44,6 +44,11 @@ public sealed class EventLineFile
                 Directory.CreateDirectory(folder);
             }
 
+            if (DataFile.NotARegularFile(Path) is not null)
+            {
+                return false;
+            }
+
             using var stream = Open();
             return true;
         }

@@ -37,6 +37,7 @@ public sealed class EventLineFileTests : IDisposable
 
         await Task.Run(() =>
         {
+            Assert.False(file.CanWrite());
             file.Append("first", []);
             file.Append("second", []);
         }).WaitAsync(TimeSpan.FromSeconds(5));
