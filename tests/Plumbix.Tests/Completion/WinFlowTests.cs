@@ -72,6 +72,8 @@ public sealed class WinFlowTests : IDisposable
                 Assert.Equal((1, 1), (Progress.GetSkinUnlocked("hat", 1), Progress.GetSkinUsed("hat", 1)));
                 game.StepSeconds(0.5);
                 Assert.True(game.Click(Result + "/New Item hat/Panel/Later"));
+                Assert.True(game.StepUntil(() => !game.IsActive(Result + "/New Item hat"), maxSeconds: 1));
+                Assert.Equal(0, Progress.CurrentSkinsHat);
             }
 
             game.StepSeconds(2.5);
