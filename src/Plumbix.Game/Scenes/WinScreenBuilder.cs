@@ -217,6 +217,10 @@ internal static class WinScreenBuilder
             i.RaycastTarget = false;
         });
         var strip = Placed(window, "Strip", UiAnchor.Center, new Vector2(LevelProgressPlate.SlotWidth, 110f));
+        // Before the first slot the strip starts at the hero, so a new player's plate begins somewhere.
+        var start = Placed(strip, "Start", UiAnchor.Center, new Vector2(70f, 70f));
+        Picture(Stretched(start, "Body"), "hero_body", BuiltInTables.VimoColors()[0].color);
+        Picture(Stretched(start, "Eyes"), "hero_eyes");
         int slotCount = DataManager.Instance?.progressSlots.Length ?? BuiltInTables.ProgressSlotCount;
         var slots = new LevelProgressSlot[slotCount];
         for (int n = 1; n <= slotCount; n++)
