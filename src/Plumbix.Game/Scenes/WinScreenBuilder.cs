@@ -201,11 +201,11 @@ internal static class WinScreenBuilder
         var root = Placed(result, "Plate", UiAnchor.Bottom, new Vector2(1400f, 150f), new Vector2(0f, 26f));
         var plate = root.AddComponent<LevelProgressPlate>(p => p.slotFilled = Clip("slot_filled"));
         Panel(root).RaycastTarget = false;
-        var title = Text(Placed(root, "Title", UiAnchor.Left, new Vector2(220f, 120f), new Vector2(24f, 0f)), 36f, Color.Ink);
+        var title = Text(Placed(root, "Title", UiAnchor.Left, new Vector2(290f, 120f), new Vector2(20f, 0f)), 36f, Color.Ink);
         title.MinFontSize = 24f;
         Localise(title, TextIds.ProgressTitle);
 
-        var window = Placed(root, "Window", UiAnchor.Right, new Vector2(1120f, 124f), new Vector2(-20f, 0f));
+        var window = Placed(root, "Window", UiAnchor.Right, new Vector2(1060f, 124f), new Vector2(-20f, 0f));
         window.AddComponent<RectMask>();
         var marker = Placed(window, "Marker", UiAnchor.Center, new Vector2(104f, 104f));
         marker.AddComponent<Image>(i =>
@@ -231,7 +231,7 @@ internal static class WinScreenBuilder
         plate.plate = strip.GetComponent<RectTransform>();
         plate.slots = slots;
 
-        var combo = Placed(root, "Combo", UiAnchor.Center, new Vector2(200f, 80f), new Vector2(120f, 62f));
+        var combo = Placed(root, "Combo", UiAnchor.Center, new Vector2(200f, 80f), new Vector2(150f, 62f));
         Caption(combo, 56f).Text = "+1";
         plate.combo = combo;
         var comboPlate = ComboPill(Placed(root, "Combo Plate", UiAnchor.TopRight, new Vector2(260f, 60f), new Vector2(-30f, 36f)));

@@ -88,5 +88,16 @@ public sealed class WinScreenTextTests : IDisposable
         {
             misfits.Add($"{label.GameObject.Path} \"{text}\": {size.X:F0}x{size.Y:F0} in {box.X:F0}x{box.Y:F0}");
         }
+
+        // No word may need splitting: the longest, on one line at the smallest size the label allows, fits the width.
+        string longest = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).MaxBy(word => word.Length)!;
+        var (font, least, wrap) = (label.FontSize, label.MinFontSize, label.Wrap);
+        (label.FontSize, label.MinFontSize, label.Wrap, label.Text) = (least > 0f ? least : font, 0f, false, longest);
+        float wordWidth = label.TextSize.X;
+        (label.FontSize, label.MinFontSize, label.Wrap, label.Text) = (font, least, wrap, kept);
+        if (wordWidth > box.X + 1f)
+        {
+            misfits.Add($"{label.GameObject.Path} \"{longest}\" is split: {wordWidth:F0} wide in {box.X:F0}");
+        }
     }
 }
