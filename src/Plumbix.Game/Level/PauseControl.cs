@@ -1,13 +1,17 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Analytics;
 using Plumbix.Kit.Input;
 using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Level;
 
 /// <summary>Esc or the pad's Start pauses the level and resumes it; the overlay shows while paused.</summary>
-public sealed class PauseControl : Behaviour
+public sealed class PauseControl : Behaviour, IPauseScreenState
 {
     public GameObject? Overlay { get; set; }
+
+    /// <summary>The pause overlay is on screen, so an ad watched now is placed as the pause screen's.</summary>
+    public bool Shown => IsActiveAndEnabled && Overlay is { ActiveInHierarchy: true };
 
     protected override void Update()
     {

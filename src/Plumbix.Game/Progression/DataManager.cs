@@ -58,6 +58,7 @@ public sealed class DataManager : Behaviour
     public int countLevels;
     public string previousScene = "";
     public int countRewardedCoins;
+    public CoinOfferMap coinOffers = CoinOfferMap.BuiltIn();
     public int currStage;
     public int currLevel;
     public float currDiscount;

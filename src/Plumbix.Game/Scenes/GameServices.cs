@@ -14,8 +14,9 @@ public static class GameServices
     /// <summary>Makes what is missing; returns the data manager, which a scene builder may set up before it wakes.</summary>
     public static DataManager Ensure()
     {
+        DataManagerConfig? config = null;
         var data = DataManager.Instance
-            ?? new GameObject("DataManager").AddComponent<DataManager>(created => DataManagerConfig.Apply(created));
+            ?? new GameObject("DataManager").AddComponent<DataManager>(created => config = DataManagerConfig.Apply(created));
 
         if (LocalisationManager.Instance is null)
         {
@@ -44,7 +45,8 @@ public static class GameServices
 
         if (AdsManager.instance is null)
         {
-            new GameObject("AdsManager").AddComponent<AdsManager>();
+            var gifts = config?.RewardedGifts ?? BuiltInTables.RewardedGifts();
+            new GameObject("AdsManager").AddComponent<AdsManager>(ads => AdsFeedback.WireTo(ads, gifts));
         }
 
         if (GameManager.Instance is null)

@@ -67,6 +67,7 @@ internal static class LevelHudBuilder
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);
         BuildControls(hud, teleport);
+        AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue");
         return (countLabel, dialogue);
     }
 

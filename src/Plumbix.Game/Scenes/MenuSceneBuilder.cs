@@ -7,6 +7,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Tweens;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
@@ -61,6 +62,9 @@ public static class MenuSceneBuilder
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
         manager.shutter = BuildShutter(canvas);
+        AdsSceneParts.Build();
+        AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
+            "LevelsMenu/Title", "LevelsMenu/Back", "MainMenu/Settings", "MainMenu/Shop", "MainMenu/Logo");
         PlayMusic();
     }
 
@@ -109,6 +113,9 @@ public static class MenuSceneBuilder
         BuildHero(screen);
         var settings = IconButton(screen, "Settings", "icon_settings", UiAnchor.TopRight, new Vector2(-40f, -40f), menu.BT_Settings);
         menu.settingsButton = settings.GameObject;
+        var shop = Placed(screen, "Shop", UiAnchor.TopLeft, new Vector2(1f, 1f), new Vector2(110f, -110f));
+        var shopButton = shop.AddComponent<ShopButton>();
+        IconButton(shop, "Button", "video", UiAnchor.Center, Vector2.Zero, shopButton.BT_ShopButton);
         return menu;
     }
 
@@ -296,6 +303,10 @@ public static class MenuSceneBuilder
         pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
         pulse.AddTransition("pulse", "idle").AfterExitTime();
         var coinCount = Text(Stretched(coins, "Count", 12f), 48f, Color.Ink, sprites: sprites);
+        var buttonShop = Placed(coins, "Shop", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(-30f, 0f)).AddComponent<ButtonShop>();
+        var plus = Button(buttonShop.GameObject, UiStyle.Primary, UiStyle.PrimaryLip, buttonShop.BT_Click);
+        ((Image)plus.TargetGraphic!).CornerRadius = 42f;
+        Caption(Stretched(buttonShop.GameObject, "Label"), 64f).Text = "+";
         coinCount.GameObject.AddComponent<UICoinsCount>(c =>
         {
             c.countStars = coinCount;
