@@ -178,7 +178,7 @@ public sealed class HouseAdScreen : Behaviour
         var body = Placed(panel, "Body", UiAnchor.Right, new Vector2(720f, 200f), new Vector2(-60f, -40f), pivot: UiAnchor.Right);
         Text(body, 42f, Color.Ink, creative.Body, 30f);
 
-        var action = Placed(panel, "Action", UiAnchor.BottomRight, new Vector2(480f, 130f), new Vector2(-180f, 60f), pivot: UiAnchor.Bottom);
+        var action = Placed(panel, "Action", UiAnchor.BottomRight, new Vector2(420f, 120f), new Vector2(-210f, 70f), pivot: UiAnchor.Bottom);
         action.AddComponent<Image>(i =>
         {
             i.Color = creative.Accent;

@@ -460,7 +460,11 @@ public sealed class AdsManager : Behaviour, IRemoteAdSettings
     private IAdService MakeHouseService()
     {
         settings ??= AdServiceSettings.Load();
-        return new HouseAdService(settings, Host);
+        return new HouseAdService(settings, Host)
+        {
+            Creatives = HouseAdCreatives.Localised(),
+            Texts = HouseAdCreatives.Texts(),
+        };
     }
 
     private bool Refused(string what)
