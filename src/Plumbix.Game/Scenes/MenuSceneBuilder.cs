@@ -64,7 +64,7 @@ public static class MenuSceneBuilder
         manager.shutter = BuildShutter(canvas);
         AdsSceneParts.Build();
         AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
-            "LevelsMenu/Title", "LevelsMenu/Back", "MainMenu/Settings", "MainMenu/Shop", "MainMenu/Logo");
+            "LevelsMenu/Title", "LevelsMenu/Back", "MainMenu/Settings", "MainMenu/Logo");
         PlayMusic();
     }
 
@@ -113,7 +113,7 @@ public static class MenuSceneBuilder
         BuildHero(screen);
         var settings = IconButton(screen, "Settings", "icon_settings", UiAnchor.TopRight, new Vector2(-40f, -40f), menu.BT_Settings);
         menu.settingsButton = settings.GameObject;
-        var shop = Placed(screen, "Shop", UiAnchor.TopLeft, new Vector2(1f, 1f), new Vector2(110f, -110f));
+        var shop = Placed(screen, "Shop", UiAnchor.BottomLeft, new Vector2(1f, 1f), new Vector2(110f, 110f));
         var shopButton = shop.AddComponent<ShopButton>();
         IconButton(shop, "Button", "video", UiAnchor.Center, Vector2.Zero, shopButton.BT_ShopButton);
         return menu;
