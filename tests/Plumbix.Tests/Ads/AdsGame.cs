@@ -2,6 +2,7 @@ using Plumbix.Engine.Ads;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Ads;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
@@ -70,8 +71,9 @@ internal sealed class AdsGame : IDisposable
         return Hero.GameObject.AddComponent<RewardRecorder>();
     }
 
-    /// <summary>Lets the service start and load both kinds of ad.</summary>
-    public void WaitForAds() => Game.StepSeconds(Settings.InitDelaySeconds + Math.Max(Settings.InterstitialLoadSeconds, Settings.RewardedLoadSeconds) + 0.1);
+    /// <summary>Lets the service start and load both kinds of ad, and the remote tuning arrive (it writes the ad delay and the banner use).</summary>
+    public void WaitForAds() => Game.StepSeconds(Math.Max(TelemetryManager.RemoteConfigDelaySeconds,
+        Settings.InitDelaySeconds + Math.Max(Settings.InterstitialLoadSeconds, Settings.RewardedLoadSeconds)) + 0.2);
 
     /// <summary>Lets a reload after an ad finish.</summary>
     public void WaitForReload() => Game.StepSeconds(Math.Max(Settings.InterstitialLoadSeconds, Settings.RewardedLoadSeconds) + 0.1);

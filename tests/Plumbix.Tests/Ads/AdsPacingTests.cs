@@ -24,13 +24,16 @@ public sealed class AdsPacingTests : IDisposable
 
     private int Shown => ads.Count(AdFormat.Interstitial, AdNotificationKind.Displayed);
 
+    /// <summary>Starts the ads with the rule; the waiting time and the count start afresh from here.</summary>
     private void Start(TypeDelay rule, int delay = 60, int count = 5)
     {
+        ads.Game.Step();
+        ads.WaitForAds();
         Ads.typeDelay = rule;
         Ads.adsDelay = delay;
         Ads.adsCount = count;
-        ads.Game.Step();
-        ads.WaitForAds();
+        Ads.ResetTimer();
+        Ads.ResetCount();
     }
 
     [Fact]
