@@ -54,7 +54,7 @@ public sealed class HouseAdBanner : Behaviour
         button.OnClick.AddListener(() => Clicked?.Invoke());
 
         float inset = height * 0.1f;
-        var art = Child(spot, "Art", UiAnchor.Left, new Vector2(height * 1.33f - inset, height - (2 * inset)), new Vector2(inset * 2, 0f), UiAnchor.Left);
+        var art = AdLayout.Placed(spot, "Art", UiAnchor.Left, new Vector2(height * 1.33f - inset, height - (2 * inset)), new Vector2(inset * 2, 0f), UiAnchor.Left);
         art.AddComponent<Image>(i =>
         {
             i.Art = creative.Art;
@@ -63,7 +63,7 @@ public sealed class HouseAdBanner : Behaviour
         });
 
         float textLeft = height * 1.5f;
-        var headline = Child(spot, "Headline", UiAnchor.Left, new Vector2(Width - textLeft - height - 40f, height - (2 * inset)), new Vector2(textLeft, 0f), UiAnchor.Left);
+        var headline = AdLayout.Placed(spot, "Headline", UiAnchor.Left, new Vector2(Width - textLeft - height - 40f, height - (2 * inset)), new Vector2(textLeft, 0f), UiAnchor.Left);
         headline.AddComponent<Label>(l =>
         {
             l.Text = creative.Headline;
@@ -73,7 +73,7 @@ public sealed class HouseAdBanner : Behaviour
             l.RaycastTarget = false;
         });
 
-        var badge = Child(spot, "Badge", UiAnchor.Right, new Vector2(height * 0.9f, height * 0.5f), new Vector2(-inset * 2, 0f), UiAnchor.Right);
+        var badge = AdLayout.Placed(spot, "Badge", UiAnchor.Right, new Vector2(height * 0.9f, height * 0.5f), new Vector2(-inset * 2, 0f), UiAnchor.Right);
         badge.AddComponent<Image>(i =>
         {
             i.Color = Color.StarYellow;
@@ -81,9 +81,7 @@ public sealed class HouseAdBanner : Behaviour
             i.OutlineThickness = 4f;
             i.RaycastTarget = false;
         });
-        var badgeText = new GameObject("Label", badge.Transform);
-        badgeText.AddComponent<RectTransform>().StretchToParent();
-        badgeText.AddComponent<Label>(l =>
+        AdLayout.Stretched(badge, "Label").AddComponent<Label>(l =>
         {
             l.Text = texts.AdBadge;
             l.FontSize = Math.Max(20f, height * 0.3f);
@@ -91,12 +89,5 @@ public sealed class HouseAdBanner : Behaviour
             l.Color = Color.Ink;
             l.RaycastTarget = false;
         });
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2 pivot)
-    {
-        var child = new GameObject(name, parent.Transform);
-        child.AddComponent<RectTransform>().SetFixed(anchor, size, position, pivot);
-        return child;
     }
 }

@@ -145,18 +145,18 @@ public sealed class HouseAdScreen : Behaviour
     private void Build(HouseAdCreative creative)
     {
         var root = GameObject;
-        var backdrop = Stretched(root, "Backdrop");
+        var backdrop = AdLayout.Stretched(root, "Backdrop");
         backdrop.AddComponent<Image>(i => i.Color = Color.FromHex("#BDE6FF"));
         foreach (string layer in creative.Backdrop)
         {
-            Stretched(backdrop, layer).AddComponent<Image>(i =>
+            AdLayout.Stretched(backdrop, layer).AddComponent<Image>(i =>
             {
                 i.Art = layer;
                 i.RaycastTarget = false;
             });
         }
 
-        var panel = Placed(root, "Panel", UiAnchor.Center, new Vector2(1500f, 760f), new Vector2(0f, -20f));
+        var panel = AdLayout.Placed(root, "Panel", UiAnchor.Center, new Vector2(1500f, 760f), new Vector2(0f, -20f));
         panel.AddComponent<Image>().UsePanelLook();
         var click = panel.AddComponent<Button>(b => b.Focusable = false);
         click.OnClick.AddListener(BT_Click);
@@ -165,7 +165,7 @@ public sealed class HouseAdScreen : Behaviour
         click.PressedTint = Color.White;
         click.PressOffset = 0f;
 
-        var art = Placed(panel, "Art", UiAnchor.Left, new Vector2(620f, 620f), new Vector2(60f, 0f), pivot: UiAnchor.Left);
+        var art = AdLayout.Placed(panel, "Art", UiAnchor.Left, new Vector2(620f, 620f), new Vector2(60f, 0f), pivot: UiAnchor.Left);
         art.AddComponent<Image>(i =>
         {
             i.Art = creative.Art;
@@ -173,12 +173,12 @@ public sealed class HouseAdScreen : Behaviour
             i.RaycastTarget = false;
         });
 
-        var headline = Placed(panel, "Headline", UiAnchor.TopRight, new Vector2(720f, 250f), new Vector2(-60f, -70f), pivot: UiAnchor.TopRight);
+        var headline = AdLayout.Placed(panel, "Headline", UiAnchor.TopRight, new Vector2(720f, 250f), new Vector2(-60f, -70f), pivot: UiAnchor.TopRight);
         Text(headline, 76f, Color.Ink, creative.Headline, 48f);
-        var body = Placed(panel, "Body", UiAnchor.Right, new Vector2(720f, 200f), new Vector2(-60f, -40f), pivot: UiAnchor.Right);
+        var body = AdLayout.Placed(panel, "Body", UiAnchor.Right, new Vector2(720f, 200f), new Vector2(-60f, -40f), pivot: UiAnchor.Right);
         Text(body, 42f, Color.Ink, creative.Body, 30f);
 
-        var action = Placed(panel, "Action", UiAnchor.BottomRight, new Vector2(420f, 120f), new Vector2(-210f, 70f), pivot: UiAnchor.Bottom);
+        var action = AdLayout.Placed(panel, "Action", UiAnchor.BottomRight, new Vector2(420f, 120f), new Vector2(-210f, 70f), pivot: UiAnchor.Bottom);
         action.AddComponent<Image>(i =>
         {
             i.Color = creative.Accent;
@@ -186,14 +186,14 @@ public sealed class HouseAdScreen : Behaviour
             i.OutlineThickness = UiStyle.OutlineThickness;
             i.RaycastTarget = false;
         });
-        Stretched(action, "Icon", 14f).AddComponent<Image>(i =>
+        AdLayout.Stretched(action, "Icon", 14f).AddComponent<Image>(i =>
         {
             i.Art = PlayArt;
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
 
-        var badge = Placed(root, "Badge", UiAnchor.TopLeft, new Vector2(150f, 80f), new Vector2(40f, -40f), pivot: UiAnchor.TopLeft);
+        var badge = AdLayout.Placed(root, "Badge", UiAnchor.TopLeft, new Vector2(150f, 80f), new Vector2(40f, -40f), pivot: UiAnchor.TopLeft);
         badge.AddComponent<Image>(i =>
         {
             i.Color = Color.StarYellow;
@@ -201,17 +201,17 @@ public sealed class HouseAdScreen : Behaviour
             i.OutlineThickness = 5f;
             i.RaycastTarget = false;
         });
-        Text(Stretched(badge, "Label"), 44f, Color.Ink, texts.AdBadge, 28f);
+        Text(AdLayout.Stretched(badge, "Label"), 44f, Color.Ink, texts.AdBadge, 28f);
 
-        var closeSpot = Placed(root, "Close", UiAnchor.TopRight, new Vector2(120f, 120f), new Vector2(-40f, -40f), pivot: UiAnchor.TopRight);
+        var closeSpot = AdLayout.Placed(root, "Close", UiAnchor.TopRight, new Vector2(120f, 120f), new Vector2(-40f, -40f), pivot: UiAnchor.TopRight);
         var face = closeSpot.AddComponent<Image>();
         close = closeSpot.AddComponent<Button>();
         close.UseLook(face, Color.Ink.WithAlpha(0.85f), Color.Ink);
         face.CornerRadius = 60f;
         close.DisabledColor = Color.Ink.WithAlpha(0.55f);
         close.OnClick.AddListener(BT_Close);
-        countdown = Text(Stretched(closeSpot, "Count"), 60f, Color.White, "", 30f);
-        closeIcon = Stretched(closeSpot, "Icon", 24f);
+        countdown = Text(AdLayout.Stretched(closeSpot, "Count"), 60f, Color.White, "", 30f);
+        closeIcon = AdLayout.Stretched(closeSpot, "Icon", 24f);
         closeIcon.AddComponent<Image>(i =>
         {
             i.Art = CloseArt;
@@ -229,7 +229,7 @@ public sealed class HouseAdScreen : Behaviour
 
     private void BuildRewardBar(GameObject root)
     {
-        var bar = Placed(root, "Reward", UiAnchor.Bottom, new Vector2(1200f, 90f), new Vector2(0f, 40f), pivot: UiAnchor.Bottom);
+        var bar = AdLayout.Placed(root, "Reward", UiAnchor.Bottom, new Vector2(1200f, 90f), new Vector2(0f, 40f), pivot: UiAnchor.Bottom);
         bar.AddComponent<Image>(i =>
         {
             i.Color = Color.PanelCream;
@@ -237,7 +237,7 @@ public sealed class HouseAdScreen : Behaviour
             i.OutlineThickness = 5f;
             i.RaycastTarget = false;
         });
-        var fill = Stretched(bar, "Fill", 10f);
+        var fill = AdLayout.Stretched(bar, "Fill", 10f);
         progress = fill.AddComponent<Image>(i =>
         {
             i.Color = Color.FromHex("#FFC83D");
@@ -246,22 +246,10 @@ public sealed class HouseAdScreen : Behaviour
             i.FillAmount = 0f;
             i.RaycastTarget = false;
         });
-        rewardLabel = Text(Stretched(bar, "Label", 8f), 44f, Color.Ink, "", 28f);
+        rewardLabel = Text(AdLayout.Stretched(bar, "Label", 8f), 44f, Color.Ink, "", 28f);
     }
 
-    private static GameObject Stretched(GameObject parent, string name, float inset = 0f)
-    {
-        var child = new GameObject(name, parent.Transform);
-        child.AddComponent<RectTransform>().StretchToParent(inset);
-        return child;
-    }
 
-    private static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
-    {
-        var child = new GameObject(name, parent.Transform);
-        child.AddComponent<RectTransform>().SetFixed(anchor, size, position, pivot);
-        return child;
-    }
 
     private static Label Text(GameObject target, float size, Color color, string text, float minSize) => target.AddComponent<Label>(l =>
     {

@@ -77,12 +77,12 @@ public sealed class MediationDebugger : Behaviour
 
     private void Build()
     {
-        var dim = Stretched(GameObject, "Dim");
+        var dim = AdLayout.Stretched(GameObject, "Dim");
         dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.6f));
-        var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(1400f, 900f), Vector2.Zero);
+        var panel = AdLayout.Placed(dim, "Panel", UiAnchor.Center, new Vector2(1400f, 900f), Vector2.Zero);
         panel.AddComponent<Image>().UsePanelLook();
-        Label(Placed(panel, "Title", UiAnchor.Top, new Vector2(1300f, 90f), new Vector2(0f, -30f)), 56f, "Mediation debugger");
-        status = Label(Placed(panel, "Status", UiAnchor.TopLeft, new Vector2(700f, 520f), new Vector2(60f, -140f), UiAnchor.TopLeft), 34f, "");
+        Label(AdLayout.Placed(panel, "Title", UiAnchor.Top, new Vector2(1300f, 90f), new Vector2(0f, -30f)), 56f, "Mediation debugger");
+        status = Label(AdLayout.Placed(panel, "Status", UiAnchor.TopLeft, new Vector2(700f, 520f), new Vector2(60f, -140f), UiAnchor.TopLeft), 34f, "");
         status.HorizontalAlignment = HorizontalTextAlignment.Left;
         status.VerticalAlignment = VerticalTextAlignment.Top;
 
@@ -104,12 +104,12 @@ public sealed class MediationDebugger : Behaviour
 
     private static Label Action(GameObject panel, string name, int row, Action onClick)
     {
-        var spot = Placed(panel, name, UiAnchor.TopRight, new Vector2(500f, 100f), new Vector2(-60f, -140f - (row * 120f)), UiAnchor.TopRight);
+        var spot = AdLayout.Placed(panel, name, UiAnchor.TopRight, new Vector2(500f, 100f), new Vector2(-60f, -140f - (row * 120f)), UiAnchor.TopRight);
         var face = spot.AddComponent<Image>();
         var button = spot.AddComponent<Button>();
         button.UseLook(face, UiStyle.Secondary, UiStyle.SecondaryLip);
         button.OnClick.AddListener(onClick);
-        var label = Label(Stretched(spot, "Label"), 38f, name);
+        var label = Label(AdLayout.Stretched(spot, "Label"), 38f, name);
         label.Color = Color.White;
         label.OutlineThickness = 4f;
         return label;
@@ -123,18 +123,4 @@ public sealed class MediationDebugger : Behaviour
         l.Color = Color.Ink;
         l.RaycastTarget = false;
     });
-
-    private static GameObject Stretched(GameObject parent, string name)
-    {
-        var child = new GameObject(name, parent.Transform);
-        child.AddComponent<RectTransform>().StretchToParent();
-        return child;
-    }
-
-    private static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
-    {
-        var child = new GameObject(name, parent.Transform);
-        child.AddComponent<RectTransform>().SetFixed(anchor, size, position, pivot);
-        return child;
-    }
 }

@@ -571,11 +571,7 @@ public sealed class AdsManager : Behaviour, IRemoteAdSettings
                 Verbose("Interstitial loaded");
                 break;
             case AdNotificationKind.LoadFailed:
-                interstitialRetryAttempt++;
-                int delay = RetryDelay(interstitialRetryAttempt);
-                Verbose("Interstitial failed to load with error code: " + notice.Error + " Load failed: " + notice.Error?.CodeName
-                    + "\nRetrying in " + delay.ToString(CultureInfo.InvariantCulture) + "s...");
-                RetryAfter(delay, CacheInterstitial);
+                interstitialRetryAttempt = RetryLater(interstitialRetryAttempt, "Interstitial failed to load with error code: " + notice.Error + " ", notice.Error, CacheInterstitial);
                 break;
             case AdNotificationKind.Displayed:
                 Verbose("Interstitial is opened");
@@ -607,10 +603,7 @@ public sealed class AdsManager : Behaviour, IRemoteAdSettings
                 rewardedRetryAttempt = 0;
                 break;
             case AdNotificationKind.LoadFailed:
-                rewardedRetryAttempt++;
-                int delay = RetryDelay(rewardedRetryAttempt);
-                Verbose("Load failed: " + notice.Error?.CodeName + "\nRetrying in " + delay.ToString(CultureInfo.InvariantCulture) + "s...");
-                RetryAfter(delay, CacheRewarded);
+                rewardedRetryAttempt = RetryLater(rewardedRetryAttempt, "", notice.Error, CacheRewarded);
                 break;
             case AdNotificationKind.Displayed:
                 Verbose("Rewarded ad displayed");
@@ -647,16 +640,24 @@ public sealed class AdsManager : Behaviour, IRemoteAdSettings
         }
     }
 
-    private static int RetryDelay(int attempt) => 1 << Math.Min(MaxRetryPower, attempt);
-
-    /// <summary>Retries wait on real time: game time may stand still behind the win screen.</summary>
-    private void RetryAfter(int seconds, Action load) => Host.Scheduler.After(seconds, realTime: true, () =>
+    /// <summary>
+    /// Counts one more failed load and loads again after 2 to the power of the failures (at most 64)
+    /// seconds of real time: game time may stand still behind the win screen.
+    /// </summary>
+    private int RetryLater(int failures, string linePrefix, AdError? error, Action load)
     {
-        if (!IsDestroyed)
+        failures++;
+        int delay = 1 << Math.Min(MaxRetryPower, failures);
+        Verbose(linePrefix + "Load failed: " + error?.CodeName + "\nRetrying in " + delay.ToString(CultureInfo.InvariantCulture) + "s...");
+        Host.Scheduler.After(delay, realTime: true, () =>
         {
-            load();
-        }
-    });
+            if (!IsDestroyed)
+            {
+                load();
+            }
+        });
+        return failures;
+    }
 
     private void ReportRevenue(AdInfo info)
     {

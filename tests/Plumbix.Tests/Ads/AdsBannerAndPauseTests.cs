@@ -8,7 +8,6 @@ using Plumbix.Kit.Sound;
 
 namespace Plumbix.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdsBannerAndPauseTests : IDisposable
 {
     private readonly AdsGame ads = new();

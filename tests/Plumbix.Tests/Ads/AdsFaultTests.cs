@@ -7,7 +7,6 @@ using static Plumbix.Game.Ads.AdsManager;
 namespace Plumbix.Tests.Ads;
 
 /// <summary>Every way an ad can go wrong, on every request path, leaves the level free to play: no cover, no stopped time, no frozen hero, no coins lost or paid twice.</summary>
-[Collection("Global")]
 public sealed class AdsFaultTests : IDisposable
 {
     public enum Fault

@@ -12,7 +12,7 @@ namespace Plumbix.Tests.Ads;
 /// <summary>
 /// A headless game whose ad controller runs on a house service with quick, exact timings: it
 /// starts after 1 s, loads in 1 s, fills every time unless told otherwise; interstitials may
-/// close after 5 s and rewarded videos pay after 15 s. The menu scene and the level scenes are
+/// close after 2 s and rewarded videos pay after 3 s. The menu scene and the level scenes are
 /// registered.
 /// </summary>
 internal sealed class AdsGame : IDisposable
@@ -27,8 +27,8 @@ internal sealed class AdsGame : IDisposable
             InitDelaySeconds = 1,
             InterstitialLoadSeconds = 1,
             RewardedLoadSeconds = 1,
-            InterstitialSeconds = 5,
-            RewardedSeconds = 15,
+            InterstitialSeconds = 2,
+            RewardedSeconds = 3,
             BannerHeight = 150,
         };
         tune?.Invoke(Settings);

@@ -7,7 +7,6 @@ using static Plumbix.Game.Ads.AdsManager;
 
 namespace Plumbix.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdsOnDeathTests : IDisposable
 {
     private readonly AdsGame ads = new();

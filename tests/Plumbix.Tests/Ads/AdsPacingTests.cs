@@ -5,7 +5,6 @@ using static Plumbix.Game.Ads.AdsManager;
 
 namespace Plumbix.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdsPacingTests : IDisposable
 {
     private readonly AdsGame ads = new();
@@ -158,7 +157,12 @@ public sealed class AdsPacingTests : IDisposable
         };
         ads.Game.Step();
         ads.Game.Host.Time.TimeScale = 0f;
-        ads.Game.StepSeconds(ads.Settings.InitDelaySeconds + 191);
+
+        // Tenths of a second are fine enough to tell the waits apart, and keep the test quick.
+        for (int i = 0; i < (ads.Settings.InitDelaySeconds + 191) * 10; i++)
+        {
+            ads.Game.Host.RunFrame(0.1);
+        }
 
         var waits = failedAt.Zip(failedAt.Skip(1), (a, b) => Math.Round(b - a)).ToList();
         Assert.Equal([2, 4, 8, 16, 32, 64, 64], waits);

@@ -8,7 +8,6 @@ using static Plumbix.Game.Ads.AdsManager;
 
 namespace Plumbix.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdsRevenueTests : IDisposable
 {
     private readonly AdsGame ads = new();

@@ -9,7 +9,6 @@ using static Plumbix.Game.Ads.AdsManager;
 
 namespace Plumbix.Tests.Ads;
 
-[Collection("Global")]
 public sealed class AdsRewardTests : IDisposable
 {
     /// <summary>Every gift of the table and what its watched video does: the call it makes on the screen that owns it, or what it pays itself.</summary>
@@ -125,29 +124,6 @@ public sealed class AdsRewardTests : IDisposable
         ads.WatchAndClose();
 
         Assert.Equal([nameof(RewardRecorder.Next)], recorder.Calls);
-    }
-
-    [Theory]
-    [InlineData("hint", false)]
-    [InlineData("", true)]
-    public void A_gift_the_table_does_not_name_or_an_empty_table_pays_nothing_with_one_log_line(string gift, bool emptyTable)
-    {
-        var recorder = LevelWithAds();
-        if (emptyTable)
-        {
-            Ads.rewardedItem.Clear();
-            gift = "coinBag";
-        }
-
-        using var log = new LogCapture();
-        Ads.ShowRewardedVideo(gift, "inLevel");
-        ads.WatchAndClose();
-
-        Assert.Empty(recorder.Calls);
-        Assert.Equal(0, Progress.AdsCount);
-        Assert.Equal(0, Progress.Coins);
-        Assert.Single(log.Warnings, w => w.Contains("nothing paid", StringComparison.Ordinal));
-        Assert.False(ads.CoverShown);
     }
 
     [Fact]

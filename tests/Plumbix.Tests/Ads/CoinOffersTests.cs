@@ -6,7 +6,6 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Tests.Ads;
 
-[Collection("Global")]
 public sealed class CoinOffersTests : IDisposable
 {
     private const string Shop = "Ads/Shop";
