@@ -3,6 +3,7 @@ using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
+using Plumbix.Game.Timers;
 using Plumbix.Kit.Managers;
 using Plumbix.Kit.Sound;
 
@@ -47,6 +48,11 @@ public static class GameServices
         {
             var gifts = config?.RewardedGifts ?? BuiltInTables.RewardedGifts();
             new GameObject("AdsManager").AddComponent<AdsManager>(ads => AdsFeedback.WireTo(ads, gifts));
+        }
+
+        if (LocalNotificationManager.instance is null)
+        {
+            new GameObject("LocalNotificationManager").AddComponent<LocalNotificationManager>();
         }
 
         if (GameManager.Instance is null)
