@@ -81,10 +81,10 @@ public sealed class AdServiceSettings
         return settings;
     }
 
-    /// <summary>Takes the usable values of the file at <paramref name="path"/>; a missing file changes nothing.</summary>
+    /// <summary>Takes the usable values of the file at <paramref name="path"/>; a missing file changes nothing, anything else unreadable is named in the log.</summary>
     public void Overlay(string path)
     {
-        if (!File.Exists(path))
+        if (!DataFile.IsPresent(path))
         {
             return;
         }

@@ -63,7 +63,7 @@ public sealed class HouseAdBanner : Behaviour
         });
 
         float textLeft = height * 1.5f;
-        var headline = AdLayout.Placed(spot, "Headline", UiAnchor.Left, new Vector2(Width - textLeft - height - 40f, height - (2 * inset)), new Vector2(textLeft, 0f), UiAnchor.Left);
+        var headline = AdLayout.Placed(spot, "Headline", UiAnchor.Left, new Vector2(Width - textLeft - (height * 1.9f) - 40f, height - (2 * inset)), new Vector2(textLeft, 0f), UiAnchor.Left);
         headline.AddComponent<Label>(l =>
         {
             l.Text = creative.Headline;
@@ -73,7 +73,7 @@ public sealed class HouseAdBanner : Behaviour
             l.RaycastTarget = false;
         });
 
-        var badge = AdLayout.Placed(spot, "Badge", UiAnchor.Right, new Vector2(height * 0.9f, height * 0.5f), new Vector2(-inset * 2, 0f), UiAnchor.Right);
+        var badge = AdLayout.Placed(spot, "Badge", UiAnchor.Right, new Vector2(height * 1.7f, height * 0.5f), new Vector2(-inset * 2, 0f), UiAnchor.Right);
         badge.AddComponent<Image>(i =>
         {
             i.Color = Color.StarYellow;

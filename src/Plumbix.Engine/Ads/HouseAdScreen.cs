@@ -178,7 +178,7 @@ public sealed class HouseAdScreen : Behaviour
         var body = AdLayout.Placed(panel, "Body", UiAnchor.Right, new Vector2(720f, 200f), new Vector2(-60f, -40f), pivot: UiAnchor.Right);
         Text(body, 42f, Color.Ink, creative.Body, 30f);
 
-        var action = AdLayout.Placed(panel, "Action", UiAnchor.BottomRight, new Vector2(420f, 120f), new Vector2(-210f, 70f), pivot: UiAnchor.Bottom);
+        var action = AdLayout.Placed(panel, "Action", UiAnchor.BottomRight, new Vector2(420f, 120f), new Vector2(-270f, 60f), pivot: UiAnchor.Bottom);
         action.AddComponent<Image>(i =>
         {
             i.Color = creative.Accent;
@@ -193,7 +193,7 @@ public sealed class HouseAdScreen : Behaviour
             i.RaycastTarget = false;
         });
 
-        var badge = AdLayout.Placed(root, "Badge", UiAnchor.TopLeft, new Vector2(150f, 80f), new Vector2(40f, -40f), pivot: UiAnchor.TopLeft);
+        var badge = AdLayout.Placed(root, "Badge", UiAnchor.TopLeft, new Vector2(260f, 80f), new Vector2(40f, -40f), pivot: UiAnchor.TopLeft);
         badge.AddComponent<Image>(i =>
         {
             i.Color = Color.StarYellow;

@@ -6,13 +6,17 @@ namespace Plumbix.Game.Ads;
 
 /// <summary>
 /// Lets the level camera show the strip under the banner: when the level starts with a banner
-/// shown, the level bounds grow upwards (extents 2 taller, centre 0.5 higher). The bounds stay as
-/// set for the rest of the level.
+/// shown, the top of the level bounds rises by <see cref="ExtraTop"/> while the bottom stays, so
+/// the camera never shows the empty space below the level. The bounds stay as set for the rest of
+/// the level.
 /// </summary>
 public sealed class AdsBannerLevelBounds : Behaviour
 {
-    public static readonly Vector2 ExtraExtents = new(0f, 2f);
-    public static readonly Vector2 ExtraCentre = new(0f, 0.5f);
+    /// <summary>How far the top edge rises, in world units.</summary>
+    public const float ExtraTop = 2.5f;
+
+    public static readonly Vector2 ExtraExtents = new(0f, ExtraTop / 2f);
+    public static readonly Vector2 ExtraCentre = new(0f, ExtraTop / 2f);
 
     public Vector2 initialExtents;
     public Vector2 initialCentre;

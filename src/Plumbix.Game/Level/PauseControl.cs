@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Kit.Input;
 using Plumbix.Kit.Managers;
@@ -21,7 +22,8 @@ public sealed class PauseControl : Behaviour, IPauseScreenState
             return;
         }
 
-        if (KitInputManager.For(Host).IsDown(InputButton.Pause))
+        // Behind an ad the game is already stopped; a pause taken then would keep the ad's stop after it.
+        if (KitInputManager.For(Host).IsDown(InputButton.Pause) && AdsManager.instance is not { IsPausedForAd: true })
         {
             manager.TogglePause();
         }

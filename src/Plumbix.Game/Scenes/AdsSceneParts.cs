@@ -97,25 +97,24 @@ public static class AdsSceneParts
         ((Image)button.TargetGraphic!).OutlineThickness = UiStyle.OutlineThickness;
         pack.selfButton = button;
 
-        var picture = Placed(tile, "Picture", UiAnchor.Top, new Vector2(220f, 200f), new Vector2(id == CoinOfferMap.CountedId ? -30f : 0f, -24f));
+        var picture = Placed(tile, "Picture", UiAnchor.Top, new Vector2(190f, 172f), new Vector2(id == CoinOfferMap.CountedId ? -30f : 0f, -20f));
         Picture(picture, art);
         if (id == CoinOfferMap.CountedId)
         {
             // A bigger pile for the bigger prize: a second bag and a coin beside the first.
-            Picture(Placed(tile, "Picture 2", UiAnchor.Top, new Vector2(150f, 140f), new Vector2(90f, -90f)), art);
-            Picture(Placed(tile, "Coin", UiAnchor.Top, new Vector2(80f, 80f), new Vector2(-150f, -150f)), "coin");
+            Picture(Placed(tile, "Picture 2", UiAnchor.Top, new Vector2(130f, 120f), new Vector2(80f, -72f)), art);
+            Picture(Placed(tile, "Coin", UiAnchor.Top, new Vector2(72f, 72f), new Vector2(-140f, -122f)), "coin");
         }
 
-        pack.priceCoins = Text(Placed(tile, "Amount", UiAnchor.Top, new Vector2(460f, 70f), new Vector2(0f, -226f)), 56f, Color.Ink, sprites: sprites);
+        pack.priceCoins = Text(Placed(tile, "Amount", UiAnchor.Top, new Vector2(460f, 70f), new Vector2(0f, -194f)), 56f, Color.Ink, sprites: sprites);
         if (note is not null)
         {
-            var noteLabel = Text(Placed(tile, "Note", UiAnchor.Top, new Vector2(460f, 50f), new Vector2(0f, -296f)), 30f, Color.Ink);
-            noteLabel.MinFontSize = 28f * CaptionMinScale;
-            noteLabel.Wrap = false;
+            var noteLabel = Text(Placed(tile, "Note", UiAnchor.Top, new Vector2(470f, 80f), new Vector2(0f, -262f)), 30f, Color.Ink);
+            noteLabel.MinFontSize = 24f;
             Localise(noteLabel, note);
         }
 
-        var price = Placed(tile, "Price", UiAnchor.Bottom, new Vector2(400f, 96f), new Vector2(0f, 30f));
+        var price = Placed(tile, "Price", UiAnchor.Bottom, new Vector2(400f, 90f), new Vector2(0f, 24f));
         price.AddComponent<Image>(i =>
         {
             i.Color = UiStyle.Primary;

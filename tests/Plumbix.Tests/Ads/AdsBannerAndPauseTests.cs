@@ -70,6 +70,19 @@ public sealed class AdsBannerAndPauseTests : IDisposable
     }
 
     [Fact]
+    public void Esc_pressed_behind_a_video_does_not_leave_the_game_stopped_after_it()
+    {
+        ads.OpenLevel();
+        ads.WaitForAds();
+        Ads.ShowRewardedVideo("spin", "inLevel");
+        ads.Game.Tap(Plumbix.Engine.Input.Key.Escape);
+        ads.WatchAndClose();
+
+        Assert.False(GameManager.Instance!.Paused);
+        Assert.Equal(1f, ads.Game.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_banner_has_its_real_height_and_HideBanner_hides_it_even_after_banner_use_was_switched_off()
     {
         StartWithBanner();
@@ -204,8 +217,8 @@ public sealed class AdsBannerAndPauseTests : IDisposable
 
         ads.Game.Load("Level_1_1");
         var widened = LevelManager.Instance!.Bounds;
-        Assert.Equal(plain.Extents + new Vector2(0f, 2f), widened.Extents);
-        Assert.Equal(plain.Center + new Vector2(0f, 0.5f), widened.Center);
+        Assert.Equal(plain.Max.Y + 2.5f, widened.Max.Y, 4);
+        Assert.Equal(plain.Min, widened.Min);
         Assert.True(ads.Service.IsBannerVisible);
     }
 
