@@ -348,6 +348,7 @@ public sealed class AdsManager : Behaviour, IRemoteAdSettings
         }
 
         isBannerActive = true;
+        RefreshHouseAds();
         Service.CreateBanner(BannerAdUnitId, BannerPosition.TopCenter);
         Service.SetBannerBackgroundColor(BannerAdUnitId, Color.Clear);
         Service.SetBannerPlacement(BannerAdUnitId, placement);
