@@ -67,8 +67,16 @@ public sealed class AdServiceSettings
     public double BannerRevenue { get; set; } = 0.0005;
 
     /// <summary>The packaged settings overlaid with the data directory's file.</summary>
-    public static AdServiceSettings Load() =>
-        Load(AssetPaths.Resolve(AssetFile), System.IO.Path.Combine(DataDirectory.Path, OverrideFileName));
+    public static AdServiceSettings Load()
+    {
+        string packaged = AssetPaths.Resolve(AssetFile);
+        if (!DataFile.IsPresent(packaged))
+        {
+            Log.Warning($"ad settings {packaged}: file not found; the built-in settings stay");
+        }
+
+        return Load(packaged, System.IO.Path.Combine(DataDirectory.Path, OverrideFileName));
+    }
 
     public static AdServiceSettings Load(params string[] paths)
     {
