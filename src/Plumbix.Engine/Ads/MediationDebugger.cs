@@ -56,7 +56,7 @@ public sealed class MediationDebugger : Behaviour
         text.Append("Service: ").Append(service.Settings.Service)
             .Append(service.IsInitialized ? ", started" : ", not started")
             .Append(service.HasUserConsent ? ", consent given" : ", no consent").Append('\n');
-        foreach (var unit in service.Units)
+        foreach (var unit in service.Units.Where(u => u.Format != AdFormat.Banner))
         {
             text.Append(unit.Format).Append(": ").Append(unit.State);
             if (unit.LastError is { } error)
