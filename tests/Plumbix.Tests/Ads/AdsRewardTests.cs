@@ -126,17 +126,19 @@ public sealed class AdsRewardTests : IDisposable
         Assert.Equal([nameof(RewardRecorder.Next)], recorder.Calls);
     }
 
-    [Fact]
-    public void The_plate_reward_pays_only_the_open_reward_panel()
+    [Theory]
+    [InlineData("grabReward", nameof(RewardRecorder.GrabReward))]
+    [InlineData("spin", nameof(RewardRecorder.Rotate))]
+    public void The_plate_reward_and_the_spin_pay_only_a_screen_that_is_open(string gift, string call)
     {
         var open = LevelWithAds();
-        var closed = new GameObject("Closed Plate").AddComponent<RewardRecorder>();
+        var closed = new GameObject("Closed Screen").AddComponent<RewardRecorder>();
         closed.GameObject.SetActive(false);
 
-        Ads.ShowRewardedVideo("grabReward", "winMenu");
+        Ads.ShowRewardedVideo(gift, "winMenu");
         ads.WatchAndClose();
 
-        Assert.Equal(1, open.Count(nameof(RewardRecorder.GrabReward)));
+        Assert.Equal(1, open.Count(call));
         Assert.Empty(closed.Calls);
     }
 

@@ -102,6 +102,29 @@ public sealed class CoinOffersTests : IDisposable
     }
 
     [Fact]
+    public void Video_buttons_of_an_ads_checker_are_pressable_exactly_while_a_video_is_ready()
+    {
+        ads.OpenMenu();
+        var first = ads.Game.Get<Button>("Canvas/MainMenu/Shop/Button");
+        var second = ads.Game.Get<Button>("Canvas/MainMenu/Play");
+        first.GameObject.AddComponent<AdsChecker>(c =>
+        {
+            c.ads = first;
+            c.ads2 = second;
+        });
+        ads.Game.Step();
+        Assert.False(first.Interactable || second.Interactable);
+
+        ads.WaitForAds();
+        Assert.True(first.Interactable && second.Interactable);
+        ads.Ads.ShowRewardedVideo("countAds", "x");
+        ads.WatchAndClose();
+        Assert.False(first.Interactable);
+        ads.WaitForReload();
+        Assert.True(first.Interactable);
+    }
+
+    [Fact]
     public void A_coin_amount_of_0_is_the_coin_picture_alone()
     {
         Data.coinOffers.Get(0)!.adsCoins = [0];
