@@ -1,0 +1,50 @@
+using System.Numerics;
+using Plumbix.Engine.Animation;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.UI;
+using Plumbix.Game.Level.Coins;
+using Plumbix.Game.Menus;
+
+namespace Plumbix.Game.Scenes;
+
+/// <summary>The level's coin counter under the star plate: the place flying coins travel to, pulsing as they arrive.</summary>
+internal static class LevelCoinHudBuilder
+{
+    public static GameObject Build(GameObject hud, SpriteSet sprites)
+    {
+        hud.Tag = FlyingCoins.CanvasTag;
+        var plate = new GameObject("Coins Plate", hud.Transform);
+        plate.AddComponent<RectTransform>().SetFixed(UiAnchor.TopLeft, new Vector2(280, 84), new Vector2(30, -152), pivot: new Vector2(0, 1));
+        plate.AddComponent<HUDCoinsInGame>();
+
+        var counter = new GameObject("Coins", plate.Transform) { Tag = FlyingCoins.CounterTag };
+        counter.AddComponent<RectTransform>().StretchToParent();
+        var face = counter.AddComponent<Image>();
+        face.UsePanelLook();
+        face.RaycastTarget = false;
+        var pulse = counter.AddComponent<Animator>(a => a.UseRealTime = true);
+        pulse.AddState("idle", StandardClips.Idle());
+        pulse.AddState("pulse", StandardClips.Pulse());
+        pulse.SetDefaultState("idle");
+        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
+        pulse.AddTransition("pulse", "idle").AfterExitTime();
+
+        var count = new GameObject("Count", counter.Transform);
+        count.AddComponent<RectTransform>().StretchToParent(inset: 14);
+        var label = count.AddComponent<Label>(l =>
+        {
+            l.FontSize = 46;
+            l.MinFontSize = 30;
+            l.Color = Color.Ink;
+            l.HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Left;
+            l.SpriteSet = sprites;
+        });
+        counter.AddComponent<UICoinsCount>(c =>
+        {
+            c.countStars = label;
+            c.coinAnimator = pulse;
+        });
+        return plate;
+    }
+}
