@@ -156,9 +156,9 @@ internal static class LevelCoinPrefabs
         return label;
     }
 
-    private static GameObject FlyingCoin() => Flying<FxUICoin>("Flying Coin", "coin", 72f, (fx, ani) => fx.ani = ani);
+    internal static GameObject FlyingCoin() => Flying<FxUICoin>("Flying Coin", "coin", 72f, (fx, ani) => fx.ani = ani);
 
-    private static GameObject FlyingBagCoins() => Flying<FxUIBagCoin>("Flying Bag Coins", "coin_heap", 150f, (fx, ani) => fx.ani = ani);
+    internal static GameObject FlyingBagCoins() => Flying<FxUIBagCoin>("Flying Bag Coins", "coin_heap", 150f, (fx, ani) => fx.ani = ani);
 
     private static GameObject Flying<T>(string name, string art, float size, Action<T, GameObject> wire)
         where T : Behaviour, new()

@@ -1,6 +1,5 @@
 using Plumbix.Engine.Core;
 using Plumbix.Game.Ads;
-using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Level.Coins;
 
@@ -15,7 +14,7 @@ public sealed class MagnetMenu : Behaviour
         }
         else
         {
-            Tr_CoinMagmetTrigger.UseMagnet(LevelManager.Instance?.FirstPlayer);
+            Tr_CoinMagmetTrigger.UseMagnet(Tr_CoinMagmetTrigger.Hero());
         }
 
         GameObject.SetActive(false);

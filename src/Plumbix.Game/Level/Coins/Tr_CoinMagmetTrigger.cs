@@ -18,6 +18,10 @@ public sealed class Tr_CoinMagmetTrigger : Behaviour
     private Character? held;
     private AdsManager? asked;
 
+    /// <summary>The level's hero: the level manager's first player, or with no level manager the first player character.</summary>
+    public static Character? Hero() =>
+        LevelManager.Instance?.FirstPlayer ?? GameObject.FindObjectsOfType<Character>().FirstOrDefault(c => c.IsPlayer);
+
     /// <summary>Switches the magnet of <paramref name="hero"/> on and removes the offer.</summary>
     public static void UseMagnet(Character? hero)
     {
@@ -32,7 +36,7 @@ public sealed class Tr_CoinMagmetTrigger : Behaviour
             return;
         }
 
-        var hero = LevelManager.Instance?.FirstPlayer ?? other.GetComponentInParent<Character>();
+        var hero = Hero();
         if (free || AdsManager.instance is not { } ads)
         {
             // With no ad controller (a level started on its own) there is no video to wait for.
