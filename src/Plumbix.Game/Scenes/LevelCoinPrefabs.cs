@@ -138,7 +138,7 @@ internal static class LevelCoinPrefabs
         }
 
         var price = new GameObject("Bag Price", canvas.Transform);
-        price.AddComponent<RectTransform>().SetFixed(UiAnchor.BottomLeft, new Vector2(260, 60));
+        price.AddComponent<RectTransform>().SetFixed(UiAnchor.BottomLeft, new Vector2(260, 60), pivot: new Vector2(0.5f, 0f));
         var label = price.AddComponent<Label>(l =>
         {
             l.FontSize = 40;
@@ -150,7 +150,7 @@ internal static class LevelCoinPrefabs
         price.AddComponent<WorldAnchoredLabel>(w =>
         {
             w.target = offer;
-            w.offset = new Vector2(0, 0.95f);
+            w.offset = new Vector2(0, 0.6f);
             w.label = label;
         });
         return label;
