@@ -17,8 +17,8 @@ internal static class LevelCoinPrefabs
 {
     public static readonly Vector2 CoinSize = new(0.6f, 0.6f);
 
-    /// <summary>How near the hero a coin must be for a working magnet to pull it.</summary>
-    public const float MagnetRadius = 4.5f;
+    /// <summary>How far across and up from a coin a working magnet pulls it.</summary>
+    public const float MagnetReach = 4.5f;
 
     public static GameObject Coin(LevelPlacement at)
     {
@@ -30,10 +30,12 @@ internal static class LevelCoinPrefabs
             c.IsTrigger = true;
         });
         coin.AddComponent<AutoRespawn>();
-        var full = LevelArt.Sprite(coin, "Full", "coin", CoinSize, Vector2.Zero, LevelArt.Pickups);
-        var taken = LevelArt.Sprite(coin, "Taken", "coin_taken", CoinSize, Vector2.Zero, LevelArt.Pickups);
-        LevelPrefabs.Bob(full.Transform);
-        LevelPrefabs.Bob(taken.Transform);
+
+        // Both looks float together, so a coin costs one tween however it looks.
+        var look = new GameObject("Look", coin.Transform);
+        LevelPrefabs.Bob(look.Transform);
+        var full = LevelArt.Sprite(look, "Full", "coin", CoinSize, Vector2.Zero, LevelArt.Pickups);
+        var taken = LevelArt.Sprite(look, "Taken", "coin_taken", CoinSize, Vector2.Zero, LevelArt.Pickups);
         coin.AddComponent<Tr_Coin>(c =>
         {
             c.coinFull = full.GameObject;
@@ -44,13 +46,18 @@ internal static class LevelCoinPrefabs
             c.PickEffectLifetimeSeconds = 0.4f;
         });
 
-        // The coin waits where it was laid until the hero comes near with a working magnet, then flies to him.
+        // The coin rests where it was laid until the hero comes near with a working magnet, then flies to him.
         coin.AddComponent<Character>(c => c.Kind = CharacterKind.Ai);
-        var brain = coin.AddComponent<AiBrain>();
-        brain.AddState(new AiState("rest")
-            .When(new AiDecisionDetectTarget { Radius = MagnetRadius }, null)
-            .When(new Tr_AIDecisionMagnetActive(), "pull"));
+        var brain = coin.AddComponent<AiBrain>(b => b.BrainActive = false);
+        brain.AddState(new AiState("rest").When(new Tr_AIDecisionMagnetActive(), "pull"));
         brain.AddState(new AiState("pull").With(new AiActionFlyToTarget()).When(new Tr_AIDecisionMagnetActive(), null, "rest"));
+        var field = new GameObject("Magnet Field", coin.Transform) { Layer = GameLayers.Pickup };
+        field.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector2(MagnetReach * 2, MagnetReach * 2);
+            c.IsTrigger = true;
+        });
+        field.AddComponent<MagnetField>(f => f.brain = brain);
         return coin;
     }
 

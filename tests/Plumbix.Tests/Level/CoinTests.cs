@@ -67,8 +67,8 @@ public sealed class CoinTests : IDisposable
         int big = Progress.Coins;
 
         Load(rows);
-        Assert.True(game.IsActive("Coin 2/Taken"));
-        Assert.False(game.IsActive("Coin 2/Full"));
+        Assert.True(game.IsActive("Coin 2/Look/Taken"));
+        Assert.False(game.IsActive("Coin 2/Look/Full"));
         RunRightUntil(() => !game.IsActive("Coin 2"));
         game.StepSeconds(1);
 
