@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plumbix.Engine.Animation;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
@@ -23,12 +22,7 @@ internal static class LevelCoinHudBuilder
         var face = counter.AddComponent<Image>();
         face.UsePanelLook();
         face.RaycastTarget = false;
-        var pulse = counter.AddComponent<Animator>(a => a.UseRealTime = true);
-        pulse.AddState("idle", StandardClips.Idle());
-        pulse.AddState("pulse", StandardClips.Pulse());
-        pulse.SetDefaultState("idle");
-        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
-        pulse.AddTransition("pulse", "idle").AfterExitTime();
+        var pulse = CounterPulse.AddTo(counter);
 
         var count = new GameObject("Count", counter.Transform);
         count.AddComponent<RectTransform>().StretchToParent(inset: 14);

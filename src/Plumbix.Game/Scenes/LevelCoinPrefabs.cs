@@ -63,13 +63,9 @@ internal static class LevelCoinPrefabs
 
     public static GameObject CoinBag(LevelPlacement at)
     {
-        bool free = at.Properties.GetBool(LevelObjectSchema.Free, false);
-        var bag = new GameObject($"Coin Bag {at.Id}");
-        bag.Transform.Position = at.Position;
-        var offer = Offer(bag, "coin_bag", new Vector2(1.1f, 1.1f), free);
-        var zone = Zone(offer, new Vector2(1f, 1f));
+        var (bag, offer, free) = Offered(at, "Coin Bag", "coin_bag", new Vector2(1.1f, 1.1f));
         var price = PriceLabel(offer);
-        zone.AddComponent<Tr_BagCoinsTrigger>(t =>
+        Zone(offer, new Vector2(1f, 1f)).AddComponent<Tr_BagCoinsTrigger>(t =>
         {
             t.free = free;
             t.coinsCount = price;
@@ -86,10 +82,7 @@ internal static class LevelCoinPrefabs
 
     public static GameObject Magnet(LevelPlacement at)
     {
-        bool free = at.Properties.GetBool(LevelObjectSchema.Free, false);
-        var root = new GameObject($"Magnet {at.Id}");
-        root.Transform.Position = at.Position;
-        var offer = Offer(root, "magnet", new Vector2(1f, 1f), free);
+        var (root, offer, free) = Offered(at, "Magnet", "magnet", new Vector2(1f, 1f));
         Zone(offer, new Vector2(0.9f, 0.9f)).AddComponent<Tr_CoinMagmetTrigger>(t => t.free = free);
         root.AddComponent<Tr_CoinMagnet>(m =>
         {
@@ -111,9 +104,12 @@ internal static class LevelCoinPrefabs
         });
     }
 
-    // The visible offer: its picture floating, and a video badge when a video pays it.
-    private static GameObject Offer(GameObject root, string art, Vector2 size, bool free)
+    // An offer of the map: its object, and the visible offer with its picture floating and a video badge when a video pays it.
+    private static (GameObject Root, GameObject Offer, bool Free) Offered(LevelPlacement at, string name, string art, Vector2 size)
     {
+        bool free = at.Properties.GetBool(LevelObjectSchema.Free, false);
+        var root = new GameObject($"{name} {at.Id}");
+        root.Transform.Position = at.Position;
         var offer = new GameObject("Offer", root.Transform);
         LevelPrefabs.Bob(LevelArt.Sprite(offer, "Art", art, size, Vector2.Zero, LevelArt.Pickups).Transform);
         if (!free)
@@ -123,7 +119,7 @@ internal static class LevelCoinPrefabs
 
         // Hidden until its first check says it may be taken.
         offer.SetActive(false);
-        return offer;
+        return (root, offer, free);
     }
 
     private static GameObject Zone(GameObject offer, Vector2 size)

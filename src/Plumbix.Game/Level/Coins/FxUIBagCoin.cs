@@ -1,29 +1,11 @@
-using Plumbix.Engine.Core;
-using Plumbix.Game.Progression;
-
 namespace Plumbix.Game.Level.Coins;
 
-/// <summary>The heap of coins that flies from an opened bag to the counter and pays the bag when it gets there.</summary>
-public sealed class FxUIBagCoin : Behaviour
+/// <summary>The heap of coins that flies from an opened bag to the counter and pays the bag: a free bag's amount when marked free.</summary>
+public sealed class FxUIBagCoin : FlyingCoinEffect
 {
-    public const float FlySeconds = 1f;
-
-    public GameObject? ani;
     public bool free;
 
-    private bool ended;
+    protected override float FlySeconds => 1f;
 
-    public void End()
-    {
-        if (ended)
-        {
-            return;
-        }
-
-        ended = true;
-        Progress.AddCoins(CoinPay.Bag(free));
-        FlyingCoins.Land(this, ani);
-    }
-
-    protected override void Start() => FlyingCoins.Fly(this, FlySeconds, End);
+    protected override int Pay => CoinPay.Bag(free);
 }

@@ -1,31 +1,13 @@
-using Plumbix.Engine.Core;
-using Plumbix.Game.Progression;
-
 namespace Plumbix.Game.Level.Coins;
 
-/// <summary>The coin that flies from a taken level coin to the counter and pays when it gets there.</summary>
-public sealed class FxUICoin : Behaviour
+/// <summary>The coin that flies from a taken level coin to the counter: a big one pays the first-time amount, a small one the later one.</summary>
+public sealed class FxUICoin : FlyingCoinEffect
 {
-    public const float FlySeconds = 0.5f;
-
-    public GameObject? ani;
     public bool isBig;
 
-    private bool ended;
+    protected override float FlySeconds => 0.5f;
+
+    protected override int Pay => CoinPay.Coin(isBig);
 
     public void Big() => isBig = true;
-
-    public void End()
-    {
-        if (ended)
-        {
-            return;
-        }
-
-        ended = true;
-        Progress.AddCoins(CoinPay.Coin(isBig));
-        FlyingCoins.Land(this, ani);
-    }
-
-    protected override void Start() => FlyingCoins.Fly(this, FlySeconds, End);
 }
