@@ -53,6 +53,22 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
+    public void A_coin_still_flying_when_the_level_is_left_is_paid_all_the_same()
+    {
+        Load(
+            "........................................",
+            "..S..o................................F.",
+            "########################################");
+        RunRightUntil(() => game.GetInt("255.51.5") == 1);
+        game.Register("Game", _ => { });
+
+        game.Load("Game");
+        game.StepSeconds(1);
+
+        Assert.Equal(DataManager.Instance!.priceCoin, Progress.Coins);
+    }
+
+    [Fact]
     public void A_coin_taken_once_shows_its_ghost_on_the_next_visit_and_pays_the_small_amount()
     {
         string[] rows =

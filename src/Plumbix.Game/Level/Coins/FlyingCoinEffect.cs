@@ -7,8 +7,8 @@ namespace Plumbix.Game.Level.Coins;
 
 /// <summary>
 /// Coins flying to the counter tagged "Coins" in a straight line on real time. They pay when they
-/// arrive (once, however the flight ends), tell the counter to refresh, hide their picture and go
-/// away a second later. With no counter to fly to they arrive at once.
+/// arrive, tell the counter to refresh, hide their picture and go away a second later; with no
+/// counter to fly to they arrive at once, and coins still flying when the level goes pay then.
 /// </summary>
 public abstract class FlyingCoinEffect : Behaviour
 {
@@ -40,6 +40,16 @@ public abstract class FlyingCoinEffect : Behaviour
 
         ani?.SetActive(false);
         GameObject.Destroy(GameObject, CleanUpSeconds);
+    }
+
+    // Leaving the level (or the game) while coins fly must not lose them: the coin is already marked taken.
+    protected override void OnDestroy()
+    {
+        if (!ended)
+        {
+            ended = true;
+            Progress.AddCoins(Pay);
+        }
     }
 
     protected override void Start()
