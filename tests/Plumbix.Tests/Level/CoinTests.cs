@@ -257,6 +257,58 @@ public sealed class CoinTests : IDisposable
         Assert.Equal((coins, magnet, CharacterCondition.Normal), (Progress.Coins, hero.GetComponent<Magnet>()!.active, hero.Condition));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_magnet_prompt_asks_for_a_video_when_an_ad_controller_exists_and_otherwise_switches_the_magnet_on(bool adController, bool magnetOn)
+    {
+        Load(
+            "........................................",
+            "..S.....m.............................F.",
+            "########################################");
+        var (unpaid, _) = CountVideoEnds();
+        if (!adController)
+        {
+            GameObject.Destroy(AdsManager.instance!.GameObject);
+            game.Step();
+        }
+
+        var prompt = new GameObject("Magnet Prompt").AddComponent<MagnetMenu>();
+        prompt.BT_Magnet();
+        game.Step();
+
+        Assert.False(prompt.GameObject.ActiveSelf);
+        Assert.Equal(adController ? 1 : 0, unpaid());
+        Assert.Equal(magnetOn, game.Get<Character>("Hero").GetComponent<Magnet>()!.active);
+        Assert.Equal(!magnetOn, game.Find("Magnet 2")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("{\"coinBag\": {\"level_1_3\": true}, \"coinMagnet\": {\"level_1_9\": true}}", true, true, null)]
+    [InlineData("{\"coinBag\": {\"level_1_3\": \"yes\"}, \"coinMagnet\": {\"level_1_9\": true}}", false, true, "coinBag")]
+    [InlineData("{\"coinBag\": {\"level_1_3\": true}, \"coinMagnets\": {}}", true, false, "coinMagnets")]
+    [InlineData("not json", false, false, "no level offers")]
+    public void The_offer_file_switches_on_the_levels_it_names_and_a_fault_in_it_is_logged(string json, bool bag13, bool magnet19, string? logged)
+    {
+        string path = Path.Combine(game.DataFolder, "coin_offers.json");
+        File.WriteAllText(path, json);
+        var bags = new CoinBagLevels();
+        var magnets = new CoinMagnetLevels();
+        using var log = new LogCapture();
+
+        CoinOfferLevels.Apply(bags, magnets, path);
+
+        Assert.Equal((bag13, magnet19, false), (bags[1, 3], magnets[1, 9], bags[1, 9]));
+        if (logged is null)
+        {
+            Assert.Empty(log.Warnings);
+        }
+        else
+        {
+            Assert.Contains(log.Warnings, line => line.Contains(logged, StringComparison.Ordinal));
+        }
+    }
+
     private static string CoinTextOf(int coins) => "<sprite=2> " + coins.ToString("#,#", CultureInfo.InvariantCulture);
 
     private (Func<int> Unpaid, Func<int> HalfCoverHidden) CountVideoEnds()
