@@ -7,14 +7,14 @@ using Plumbix.Game.Menus;
 
 namespace Plumbix.Game.Scenes;
 
-/// <summary>The level's coin counter under the star plate: the place flying coins travel to, pulsing as they arrive.</summary>
+/// <summary>The level's coin counter beside the star plate: the place flying coins travel to, pulsing as they arrive.</summary>
 internal static class LevelCoinHudBuilder
 {
     public static GameObject Build(GameObject hud, SpriteSet sprites)
     {
         hud.Tag = FlyingCoins.CanvasTag;
         var plate = new GameObject("Coins Plate", hud.Transform);
-        plate.AddComponent<RectTransform>().SetFixed(UiAnchor.TopLeft, new Vector2(280, 84), new Vector2(30, -152), pivot: new Vector2(0, 1));
+        plate.AddComponent<RectTransform>().SetFixed(UiAnchor.TopLeft, new Vector2(280, 110), new Vector2(380, -30), pivot: new Vector2(0, 1));
         plate.AddComponent<HUDCoinsInGame>();
 
         var counter = new GameObject("Coins", plate.Transform) { Tag = FlyingCoins.CounterTag };
@@ -25,10 +25,10 @@ internal static class LevelCoinHudBuilder
         var pulse = CounterPulse.AddTo(counter);
 
         var count = new GameObject("Count", counter.Transform);
-        count.AddComponent<RectTransform>().StretchToParent(inset: 14);
+        count.AddComponent<RectTransform>().StretchToParent(inset: 20);
         var label = count.AddComponent<Label>(l =>
         {
-            l.FontSize = 46;
+            l.FontSize = 52;
             l.MinFontSize = 30;
             l.Color = Color.Ink;
             l.HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Left;
