@@ -1,6 +1,7 @@
 using Plumbix.Engine.Core;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
+using Plumbix.Game.Level.Coins;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Timers;
@@ -26,7 +27,7 @@ public static class GameServices
 
         if (RemoteSettingsManager.Instance is null)
         {
-            new GameObject("RemoteSettingsManager").AddComponent<RemoteSettingsManager>();
+            new GameObject("RemoteSettingsManager").AddComponent<RemoteSettingsManager>(CoinOfferLevels.Apply);
         }
 
         if (TelemetryManager.Instance is null)

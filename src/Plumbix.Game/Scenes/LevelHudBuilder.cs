@@ -63,6 +63,7 @@ internal static class LevelHudBuilder
             l.OutlineThickness = 4;
         });
 
+        LevelCoinHudBuilder.Build(hud, sprites);
         BuildPauseButton(hud);
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);

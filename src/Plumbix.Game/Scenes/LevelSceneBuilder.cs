@@ -126,6 +126,15 @@ public sealed class LevelSceneBuilder
                 case LevelObjectClass.Dialogue:
                     LevelMarkers.Dialogue(at, map, dialogue);
                     break;
+                case LevelObjectClass.Coin:
+                    LevelCoinPrefabs.Coin(at);
+                    break;
+                case LevelObjectClass.CoinBag:
+                    LevelCoinPrefabs.CoinBag(at);
+                    break;
+                case LevelObjectClass.Magnet:
+                    LevelCoinPrefabs.Magnet(at);
+                    break;
                 default:
                     // Start and Finish are built before the rest.
                     break;

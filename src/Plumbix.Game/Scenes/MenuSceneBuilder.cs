@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Plumbix.Engine.Animation;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
@@ -302,12 +301,7 @@ public static class MenuSceneBuilder
         var coins = Placed(bar, "Coins", UiAnchor.TopRight, new Vector2(300f, 100f), new Vector2(-40f, -40f));
         Panel(coins).RaycastTarget = false;
         coins.Tag = "Coins";
-        var pulse = coins.AddComponent<Animator>(a => a.UseRealTime = true);
-        pulse.AddState("idle", StandardClips.Idle());
-        pulse.AddState("pulse", StandardClips.Pulse());
-        pulse.SetDefaultState("idle");
-        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
-        pulse.AddTransition("pulse", "idle").AfterExitTime();
+        var pulse = CounterPulse.AddTo(coins);
         var coinCount = Text(Stretched(coins, "Count", 12f), 48f, Color.Ink, sprites: sprites);
         var buttonShop = Placed(coins, "Shop", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(-30f, 0f)).AddComponent<ButtonShop>();
         var plus = Button(buttonShop.GameObject, UiStyle.Primary, UiStyle.PrimaryLip, buttonShop.BT_Click);
