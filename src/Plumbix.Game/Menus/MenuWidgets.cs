@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plumbix.Engine.Animation;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
@@ -111,12 +110,7 @@ internal static class MenuWidgets
     public static UICoinsCount CoinBalance(GameObject target, SpriteSet sprites)
     {
         Panel(target).RaycastTarget = false;
-        var pulse = target.AddComponent<Animator>(a => a.UseRealTime = true);
-        pulse.AddState("idle", StandardClips.Idle());
-        pulse.AddState("pulse", StandardClips.Pulse());
-        pulse.SetDefaultState("idle");
-        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
-        pulse.AddTransition("pulse", "idle").AfterExitTime();
+        var pulse = CounterPulse.AddTo(target);
         var count = Text(Stretched(target, "Count", 12f), 48f, Color.Ink, sprites: sprites);
         return count.GameObject.AddComponent<UICoinsCount>(c =>
         {
