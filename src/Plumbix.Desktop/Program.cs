@@ -1,9 +1,11 @@
 using Plumbix.Desktop.Audio;
 using Plumbix.Desktop.Backends;
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
 
@@ -62,6 +64,10 @@ public static class Program
 
                 host.InputBackend = watch;
                 replayed = watch.Level;
+
+                // A replay is watched as a player with no ads plays: no video covers the level or the way on.
+                GameServices.Ensure();
+                AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
             }
 
             string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);

@@ -1,6 +1,8 @@
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Completion;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
@@ -23,6 +25,10 @@ public sealed class WinFlowTests : IDisposable
     {
         MenuSceneBuilder.Register(game.Host);
         LevelScenes.Register(game.Host);
+
+        // The player of these runs has no ads: no video covers a level or the way on.
+        GameServices.Ensure();
+        AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
     }
 
     public void Dispose() => game.Dispose();
@@ -84,11 +90,11 @@ public sealed class WinFlowTests : IDisposable
             }
         }
 
-        // Played again, the level keeps its marks but neither fills a slot nor pays one.
-        int coins = Progress.Coins;
+        // Played again, the level keeps its marks but neither fills a slot nor pays one (its own coins pay as they are taken).
         Assert.True(game.Click(Buttons + "/Restart"));
         Assert.True(game.StepUntil(() => game.ActiveSceneName == "Level_1_4" && CheckStarCollected.instance is { once: false }, maxSeconds: 5));
         PlayReplay("Level_1_4");
+        int coins = Progress.Coins;
         game.StepSeconds(3);
         Assert.Equal((4, coins), (Progress.CurrProgress, Progress.Coins));
         Assert.False(game.IsActive(Result + "/Plate"));
