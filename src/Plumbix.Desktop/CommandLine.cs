@@ -4,7 +4,7 @@ using Plumbix.Game.Localisation;
 
 namespace Plumbix.Desktop;
 
-/// <summary>Reads the flags of the desktop shell. Pure: printing is left to <see cref="Report"/>.</summary>
+/// <summary>Reads the flags of the desktop shell. It only looks at the disk to check the screenshot's folder; printing is left to <see cref="Report"/>.</summary>
 public static partial class CommandLine
 {
     public const int MinWindowWidth = 320;
@@ -27,6 +27,7 @@ public static partial class CommandLine
         "  --frames N          quit after N frames",
         "  --screenshot FILE   save the last frame as a PNG file at exit",
         "  --record            record a level's inputs; finishing it saves LEVEL.replay in the data directory",
+        "  --replay LEVEL      watch LEVEL (a level name or a .replay file) played by its replay, on to the win screen",
         "  --help              show this text and quit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -77,6 +78,11 @@ public static partial class CommandLine
             }
         }
 
+        if (options.Replay is not null && options.Scene is not null)
+        {
+            return Fail(options, "--replay and --scene both choose the level to start in; give one");
+        }
+
         return new CommandLineResult(options, help);
     }
 
@@ -95,7 +101,7 @@ public static partial class CommandLine
     }
 
     private static bool TakesValue(string flag) =>
-        flag is "--data-dir" or "--scene" or "--size" or "--lang" or "--frames" or "--screenshot";
+        flag is "--data-dir" or "--scene" or "--size" or "--lang" or "--frames" or "--screenshot" or "--replay";
 
     private static string? Apply(ref DesktopOptions options, string flag, string value)
     {
@@ -133,6 +139,14 @@ public static partial class CommandLine
 
                 options = options with { Language = value };
                 return null;
+            case "--replay":
+                if (!SceneNamePattern().IsMatch(value) && !value.EndsWith(".replay", StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"--replay '{value}' is neither a level name nor a .replay file";
+                }
+
+                options = options with { Replay = value };
+                return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                 {
@@ -147,9 +161,39 @@ public static partial class CommandLine
                     return $"--screenshot '{value}' is not a .png file name";
                 }
 
+                // The folder is the player's to make: a mistyped path must not leave new folders about.
+                if (ScreenshotFolderFault(value) is { } fault)
+                {
+                    return $"--screenshot '{value}': {fault}";
+                }
+
                 options = options with { ScreenshotPath = value };
                 return null;
         }
+    }
+
+    /// <summary>Why the screenshot's folder cannot take it (missing, or not a folder), or null when it can.</summary>
+    private static string? ScreenshotFolderFault(string value)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a file path ({e.Message})";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return "is a folder, not a file";
+        }
+
+        string folder = Path.GetDirectoryName(full) ?? full;
+        return Directory.Exists(folder) ? null
+            : File.Exists(folder) ? $"'{folder}' is a file, not a folder"
+            : $"the folder '{folder}' does not exist (it is not made for you)";
     }
 
     private static bool TryParseSize(string value, out int width, out int height)
