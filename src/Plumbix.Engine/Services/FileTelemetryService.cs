@@ -229,6 +229,12 @@ public sealed class FileTelemetryService : ITelemetryService
 
         // Taken as seen now: a file that does not read is not read again until it changes.
         overrideStamp = stamp;
+        StartOverridesRead(stamp);
+    }
+
+    // Apart from the look above: the read's closure would otherwise be made on every poll, changed or not.
+    private void StartOverridesRead((DateTime, long) stamp)
+    {
         string overridesPath = OverridesPath;
         reading = new PendingRead<Reading>(() => new Reading(null, ReadValues(overridesPath, missingIsFine: true), stamp));
     }
