@@ -28,41 +28,20 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set
-        {
-            if (localPosition != value)
-            {
-                localPosition = value;
-                NoteMoved();
-            }
-        }
+        set => Change(ref localPosition, value);
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise (y up).</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set
-        {
-            if (localRotation != value)
-            {
-                localRotation = value;
-                NoteMoved();
-            }
-        }
+        set => Change(ref localRotation, value);
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set
-        {
-            if (localScale != value)
-            {
-                localScale = value;
-                NoteMoved();
-            }
-        }
+        set => Change(ref localScale, value);
     }
 
     public Transform? Parent => parent;
@@ -190,6 +169,16 @@ public sealed class Transform
     }
 
     internal void Unwatch(Collider collider) => colliders?.Remove(collider);
+
+    private void Change<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            NoteMoved();
+        }
+    }
 
     private void NoteMoved()
     {
