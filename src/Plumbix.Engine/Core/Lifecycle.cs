@@ -16,13 +16,11 @@ public sealed class Lifecycle
 
     // Which objects the list holds: a level adds thousands, and asking the list each time made building quadratic.
     private readonly HashSet<GameObject> deferredSet = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Behaviour> hooked = new();
+    private readonly HookList updates = new();
+    private readonly HookList fixedUpdates = new();
+    private readonly HookList lateUpdates = new();
     private Behaviour[] snapshot = Array.Empty<Behaviour>();
-    private Behaviour[] updates = Array.Empty<Behaviour>();
-    private Behaviour[] fixedUpdates = Array.Empty<Behaviour>();
-    private Behaviour[] lateUpdates = Array.Empty<Behaviour>();
     private bool snapshotDirty = true;
-    private bool hooksDirty = true;
     private int deferDepth;
     private int nextOrder;
 
@@ -52,6 +50,8 @@ public sealed class Lifecycle
     {
         behaviour.Order = nextOrder++;
         behaviours.Add(behaviour);
+        behaviour.Hooks = BehaviourHookTable.Of(behaviour);
+        ForEachHookList(behaviour, static (list, b) => list.Add(b));
         MarkChanged();
         if (deferDepth > 0)
         {
@@ -138,8 +138,7 @@ public sealed class Lifecycle
 
     internal void RunUpdate()
     {
-        RefreshHooked();
-        foreach (var b in updates)
+        foreach (var b in updates.Snapshot())
         {
             if (b.EnableNotified && b.Started)
             {
@@ -150,8 +149,7 @@ public sealed class Lifecycle
 
     internal void RunFixedUpdate()
     {
-        RefreshHooked();
-        foreach (var b in fixedUpdates)
+        foreach (var b in fixedUpdates.Snapshot())
         {
             if (b.EnableNotified && b.Started)
             {
@@ -162,8 +160,7 @@ public sealed class Lifecycle
 
     internal void RunLateUpdate()
     {
-        RefreshHooked();
-        foreach (var b in lateUpdates)
+        foreach (var b in lateUpdates.Snapshot())
         {
             if (b.EnableNotified && b.Started)
             {
@@ -232,6 +229,7 @@ public sealed class Lifecycle
         host.Invocations.Cancel(behaviour, null);
         behaviour.GameObject.RemoveBehaviour(behaviour);
         behaviours.Remove(behaviour);
+        ForEachHookList(behaviour, static (list, b) => list.Remove(b));
         MarkChanged();
     }
 
@@ -277,39 +275,28 @@ public sealed class Lifecycle
         }
     }
 
+    private void ForEachHookList(Behaviour behaviour, Action<HookList, Behaviour> action)
+    {
+        if ((behaviour.Hooks & BehaviourHooks.Update) != 0)
+        {
+            action(updates, behaviour);
+        }
+
+        if ((behaviour.Hooks & BehaviourHooks.FixedUpdate) != 0)
+        {
+            action(fixedUpdates, behaviour);
+        }
+
+        if ((behaviour.Hooks & BehaviourHooks.LateUpdate) != 0)
+        {
+            action(lateUpdates, behaviour);
+        }
+    }
+
     private void MarkChanged()
     {
         snapshotDirty = true;
-        hooksDirty = true;
         Version++;
-    }
-
-    // One list per hook, in creation order, of the behaviours whose type overrides it.
-    private void RefreshHooked()
-    {
-        if (!hooksDirty)
-        {
-            return;
-        }
-
-        hooksDirty = false;
-        updates = Hooked(BehaviourHooks.Update);
-        fixedUpdates = Hooked(BehaviourHooks.FixedUpdate);
-        lateUpdates = Hooked(BehaviourHooks.LateUpdate);
-    }
-
-    private Behaviour[] Hooked(BehaviourHooks hook)
-    {
-        hooked.Clear();
-        foreach (var behaviour in behaviours)
-        {
-            if ((BehaviourHookTable.Of(behaviour) & hook) != 0)
-            {
-                hooked.Add(behaviour);
-            }
-        }
-
-        return hooked.ToArray();
     }
 
     private Behaviour[] Snapshot()
