@@ -1,11 +1,14 @@
 using Plumbix.Engine.Logging;
+using Plumbix.Game.Checks;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.LevelCheck;
 
 /// <summary>
-/// Plays every level's replay headlessly and says which levels still reach all three marks.
-/// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps.
+/// Plays every level's replay headlessly and says which levels still reach all three marks, then
+/// runs the level probes (slots, checkpoints, doors, teleports) on each.
+/// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps;
+/// "--no-probes" plays the replays only.
 /// </summary>
 public static class Program
 {
@@ -14,6 +17,7 @@ public static class Program
         Log.MinimumLevel = LogLevel.Warning;
         Log.WriteToFile = false;
         int traceEvery = 0;
+        bool probes = true;
         var named = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -21,6 +25,10 @@ public static class Program
             {
                 traceEvery = every;
                 i++;
+            }
+            else if (args[i] == "--no-probes")
+            {
+                probes = false;
             }
             else
             {
@@ -35,7 +43,19 @@ public static class Program
         {
             var result = LevelReplayRunner.Run(level, line => Console.WriteLine($"  {line}"), traceEvery);
             Console.WriteLine(result.Describe());
-            if (result.AllMarks)
+            bool probed = true;
+            foreach (var findings in probes ? LevelProbes.Run(level) : [])
+            {
+                Console.WriteLine($"  {findings.Describe()}");
+                foreach (string fault in findings.Faults)
+                {
+                    Console.WriteLine($"    {fault}");
+                }
+
+                probed &= findings.Passed;
+            }
+
+            if (result.AllMarks && probed)
             {
                 passed++;
             }
