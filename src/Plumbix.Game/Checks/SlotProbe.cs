@@ -20,6 +20,7 @@ public static class SlotProbe
     private const int SettleSteps = 20;
     private const int MostTaps = 40;
     private const int StillTapsToStop = 3;
+    private const float BoxReach = 10f;
 
     public static ProbeFindings Run(string level)
     {
@@ -93,7 +94,9 @@ public static class SlotProbe
 
     private static (float? RestX, float? CarriedX)? Push(ProbeSession session, Slot slot, int way, int tap)
     {
-        var box = session.Boxes().OrderBy(b => Vector2.Distance(b.Transform.Position, new Vector2(slot.Switch + 0.5f, slot.Row))).FirstOrDefault();
+        // A switch's box is one placed near it; a switch with none is for the hero to stand on.
+        var pad = new Vector2(slot.Switch + 0.5f, slot.Row);
+        var box = session.Boxes().Where(b => MathF.Abs(b.Transform.Position.X - pad.X) <= BoxReach).OrderBy(b => Vector2.Distance(b.Transform.Position, pad)).FirstOrDefault();
         if (box is null)
         {
             return null;
