@@ -19,9 +19,58 @@ public static class CheckpointProbe
     /// <summary>Steps given to the death and the respawn before a checkpoint's replay starts.</summary>
     public const int RespawnSteps = 60;
 
-    public static ProbeFindings Run(string level)
+    /// <summary>Both halves: every checkpoint on the path reached, and the full marks kept from each.</summary>
+    public static IReadOnlyList<ProbeFindings> Run(string level)
     {
-        var findings = new ProbeFindings("checkpoints");
+        var path = Follow(level);
+        return [Reached(path), KeepsMarks(level, path)];
+    }
+
+    /// <summary>Faults for checkpoints the replay's path goes past without reaching them.</summary>
+    public static ProbeFindings Reached(string level) => Reached(Follow(level));
+
+    private static ProbeFindings Reached(Path path)
+    {
+        var findings = new ProbeFindings("checkpoints reached");
+        if (path.Fault is { } fault)
+        {
+            findings.Fault(fault);
+            return findings;
+        }
+
+        foreach (var missed in path.OnPath.Where(c => !path.ReachedAt.ContainsKey(c)))
+        {
+            findings.Fault(Line($"{missed.Name} at x {missed.Transform.Position.X:F1} lies on the replay's path but is never reached"));
+        }
+
+        findings.Figures = $"{path.OnPath.Count(path.ReachedAt.ContainsKey)}/{path.OnPath.Count} on the path reached";
+        return findings;
+    }
+
+    private static ProbeFindings KeepsMarks(string level, Path path)
+    {
+        var findings = new ProbeFindings("checkpoint marks");
+        int recoverable = 0;
+        foreach (var (checkpoint, step) in path.ReachedAt.OrderBy(r => r.Value))
+        {
+            string? lost = FromCheckpoint(level, checkpoint.Priority, step);
+            if (lost is null)
+            {
+                recoverable++;
+            }
+            else
+            {
+                findings.Fault($"{checkpoint.Name} (rank {checkpoint.Priority}): {lost}");
+            }
+        }
+
+        findings.Figures = $"{recoverable}/{path.ReachedAt.Count} checkpoints keep the full marks";
+        return findings;
+    }
+
+    /// <summary>Plays the replay once: how far left and right the hero went, and the step each checkpoint was reached.</summary>
+    private static Path Follow(string level)
+    {
         var reachedAt = new Dictionary<Checkpoint, int>();
         float left = float.MaxValue;
         float right = float.MinValue;
@@ -46,38 +95,12 @@ public static class CheckpointProbe
                 reachedAt[current] = step;
             }
         });
-        if (result.Fault is { } fault)
-        {
-            findings.Fault(fault);
-            return findings;
-        }
-
         var onPath = all.Where(c => c.Transform.Position.X >= left && c.Transform.Position.X <= right).ToList();
-        foreach (var missed in onPath.Where(c => !reachedAt.ContainsKey(c)))
-        {
-            findings.Fault(Line($"{missed.Name} at x {missed.Transform.Position.X:F1} lies on the replay's path but is never reached"));
-        }
-
-        int recoverable = 0;
-        foreach (var (checkpoint, step) in reachedAt.OrderBy(r => r.Value))
-        {
-            string? lost = FromCheckpoint(level, checkpoint.Priority, step);
-            if (lost is null)
-            {
-                recoverable++;
-            }
-            else
-            {
-                findings.Fault($"{checkpoint.Name} (rank {checkpoint.Priority}): {lost}");
-            }
-        }
-
-        findings.Figures = $"{reachedAt.Count(r => onPath.Contains(r.Key))}/{onPath.Count} on the path reached, {recoverable}/{reachedAt.Count} keep the full marks";
-        return findings;
+        return new Path(onPath, reachedAt, result.Fault);
     }
 
     public static string CheckpointReplayPath(string level, int rank) =>
-        Path.Combine(LevelScenes.Folder, $"{level}.cp{rank}{LevelScenes.ReplayExtension}");
+        System.IO.Path.Combine(LevelScenes.Folder, $"{level}.cp{rank}{LevelScenes.ReplayExtension}");
 
     /// <summary>Null when a death just after reaching the checkpoint still lets its replay take every mark; else why not.</summary>
     private static string? FromCheckpoint(string level, int rank, int reachedStep)
@@ -85,7 +108,7 @@ public static class CheckpointProbe
         string path = CheckpointReplayPath(level, rank);
         if (!File.Exists(path))
         {
-            return $"no replay from it ({Path.GetFileName(path)}) shows the full marks still reachable";
+            return $"no replay from it ({System.IO.Path.GetFileName(path)}) shows the full marks still reachable";
         }
 
         InputReplay after;
@@ -124,4 +147,6 @@ public static class CheckpointProbe
     }
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private sealed record Path(List<Checkpoint> OnPath, Dictionary<Checkpoint, int> ReachedAt, string? Fault);
 }

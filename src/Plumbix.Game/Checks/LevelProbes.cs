@@ -6,7 +6,7 @@ public static class LevelProbes
     public static IReadOnlyList<ProbeFindings> Run(string level) =>
     [
         SlotProbe.Run(level),
-        CheckpointProbe.Run(level),
+        .. CheckpointProbe.Run(level),
         DoorProbe.Run(level),
         TeleportProbe.Run(level),
     ];

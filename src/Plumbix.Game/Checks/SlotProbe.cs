@@ -11,7 +11,8 @@ namespace Plumbix.Game.Checks;
 /// <summary>
 /// Pushes a box into every switch's slot from each side in taps of 1 to 10 steps. A box at rest in
 /// the slot with no switch of it down is a fault (nothing can push it on), and so is a push that
-/// carries a box off a switch it was holding.
+/// carries a box off a switch it was holding. A switch on open floor is no slot: its box can be
+/// pushed on and back from either side, and levels use it as a stop on the way.
 /// </summary>
 public static class SlotProbe
 {
@@ -38,6 +39,10 @@ public static class SlotProbe
         foreach (var pad in session.Map.All(LevelObjectClass.Switch))
         {
             var slot = SlotOf(session.Map, pad.Position);
+            if (!slot.Closed)
+            {
+                continue;
+            }
             foreach (int way in new[] { 1, -1 })
             {
                 for (int tap = ShortestTap; tap <= LongestTap; tap++)
@@ -102,9 +107,9 @@ public static class SlotProbe
             return null;
         }
 
-        // A slot's box comes from its rim; on open floor the box starts two cells before the switch.
-        float rimTop = slot.Closed ? slot.Row + 1 : slot.Row;
-        float boxX = way > 0 ? slot.Left - (slot.Closed ? 0.5f : 1.5f) : slot.Right + 1 + (slot.Closed ? 0.5f : 1.5f);
+        // The box starts on the slot's rim, the hero behind it.
+        float rimTop = slot.Row + 1;
+        float boxX = way > 0 ? slot.Left - 0.5f : slot.Right + 1.5f;
         var boxAt = new Vector2(boxX, rimTop + 0.5f);
         var heroAt = new Vector2(boxX - (way * 1.0f), rimTop + 0.5f);
         if (!ProbeSession.Place(box.Body, boxAt) || !ProbeSession.Place(session.HeroBody, heroAt))
@@ -150,11 +155,11 @@ public static class SlotProbe
     private static bool Held(ProbeSession session, Slot slot) =>
         session.Switches().Any(s => s.pressed && (int)MathF.Floor(s.Transform.Position.X) >= slot.Left && (int)MathF.Floor(s.Transform.Position.X) <= slot.Right);
 
-    /// <summary>Down in a closed slot, or on an open floor switch's cell.</summary>
+    /// <summary>Sunk into the slot: below the rim's top by more than half a cell.</summary>
     private static bool InSlot(Pushable box, Slot slot)
     {
         var body = ProbeWorld.BodyRect(box.Body);
-        var cells = new Rect(slot.Left, slot.Row, slot.Right - slot.Left + 1, slot.Closed ? 0.5f : 1f);
+        var cells = new Rect(slot.Left, slot.Row, slot.Right - slot.Left + 1, 0.5f);
         return body.Overlaps(cells);
     }
 
