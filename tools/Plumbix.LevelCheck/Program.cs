@@ -44,7 +44,7 @@ public static class Program
             var result = LevelReplayRunner.Run(level, line => Console.WriteLine($"  {line}"), traceEvery);
             Console.WriteLine(result.Describe());
             bool probed = true;
-            foreach (var findings in probes ? LevelProbes.Run(level) : [])
+            foreach (var findings in probes ? LevelProbes.Run(level, line => Console.WriteLine($"  {line}"), traceEvery) : [])
             {
                 Console.WriteLine($"  {findings.Describe()}");
                 foreach (string fault in findings.Faults)

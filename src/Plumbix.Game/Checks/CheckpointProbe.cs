@@ -12,7 +12,8 @@ namespace Plumbix.Game.Checks;
 /// <summary>
 /// Every checkpoint the replay's path goes past is reached, and from each one the full marks can
 /// still be won: the hero dies just after reaching it, and the checkpoint's own replay
-/// ("Level_1_2.cp1.replay", played from the respawn) takes every mark again.
+/// ("Level_1_2.cp1.replay", played from the respawn) takes every mark again. A checkpoint the
+/// level marks as losing the marks passes when the respawn there says so.
 /// </summary>
 public static class CheckpointProbe
 {
@@ -20,10 +21,11 @@ public static class CheckpointProbe
     public const int RespawnSteps = 60;
 
     /// <summary>Both halves: every checkpoint on the path reached, and the full marks kept from each.</summary>
-    public static IReadOnlyList<ProbeFindings> Run(string level)
+    /// <summary>With a trace, the runs from each checkpoint say where the hero is every <paramref name="traceEvery"/> steps.</summary>
+    public static IReadOnlyList<ProbeFindings> Run(string level, Action<string>? trace = null, int traceEvery = 0)
     {
         var path = Follow(level);
-        return [Reached(path), KeepsMarks(level, path)];
+        return [Reached(path), KeepsMarks(level, path, trace, traceEvery)];
     }
 
     /// <summary>Faults for checkpoints the replay's path goes past without reaching them.</summary>
@@ -47,13 +49,15 @@ public static class CheckpointProbe
         return findings;
     }
 
-    private static ProbeFindings KeepsMarks(string level, Path path)
+    private static ProbeFindings KeepsMarks(string level, Path path, Action<string>? trace, int traceEvery)
     {
         var findings = new ProbeFindings("checkpoint marks");
         int recoverable = 0;
         foreach (var (checkpoint, step) in path.ReachedAt.OrderBy(r => r.Value))
         {
-            string? lost = FromCheckpoint(level, checkpoint.Priority, step);
+            string? lost = checkpoint.GetComponent<MarksLostNotice>() is null
+                ? FromCheckpoint(level, checkpoint.Priority, step, trace, traceEvery)
+                : SaysMarksLost(level, step);
             if (lost is null)
             {
                 recoverable++;
@@ -64,7 +68,7 @@ public static class CheckpointProbe
             }
         }
 
-        findings.Figures = $"{recoverable}/{path.ReachedAt.Count} checkpoints keep the full marks";
+        findings.Figures = $"{recoverable}/{path.ReachedAt.Count} checkpoints keep the full marks or say they are lost";
         return findings;
     }
 
@@ -102,8 +106,40 @@ public static class CheckpointProbe
     public static string CheckpointReplayPath(string level, int rank) =>
         System.IO.Path.Combine(LevelScenes.Folder, $"{level}.cp{rank}{LevelScenes.ReplayExtension}");
 
+    /// <summary>Null when a death just after reaching the checkpoint brings the hero back to the panel saying the marks are lost.</summary>
+    private static string? SaysMarksLost(string level, int reachedStep)
+    {
+        var main = InputReplay.Load(LevelScenes.ReplayPath(level));
+        bool said = false;
+        LevelReplayRunner.Run(level, Prefix(main, reachedStep, RespawnSteps), observe: step =>
+        {
+            if (step == reachedStep && LevelManager.Instance is { FirstPlayer: { } hero } manager)
+            {
+                manager.KillPlayer(hero);
+            }
+
+            said |= PauseControl.Instance is { ShowingMarksLost: true };
+        });
+        return said ? null : "it is marked as losing the full marks, but the respawn there does not say so";
+    }
+
+    /// <summary>The first <paramref name="steps"/> steps of <paramref name="replay"/>, then <paramref name="idle"/> steps holding nothing.</summary>
+    private static InputReplay Prefix(InputReplay replay, int steps, int idle)
+    {
+        var joined = new InputReplay();
+        var keys = new HashSet<Key>();
+        for (int s = 0; s < steps; s++)
+        {
+            replay.KeysAt(s, keys);
+            joined.Append(keys);
+        }
+
+        joined.Append([], idle);
+        return joined;
+    }
+
     /// <summary>Null when a death just after reaching the checkpoint still lets its replay take every mark; else why not.</summary>
-    private static string? FromCheckpoint(string level, int rank, int reachedStep)
+    private static string? FromCheckpoint(string level, int rank, int reachedStep, Action<string>? trace, int traceEvery)
     {
         string path = CheckpointReplayPath(level, rank);
         if (!File.Exists(path))
@@ -121,22 +157,18 @@ public static class CheckpointProbe
             return e.Message;
         }
 
-        var main = InputReplay.Load(LevelScenes.ReplayPath(level));
-        var joined = new InputReplay();
-        var keys = new HashSet<Key>();
-        for (int s = 0; s < reachedStep; s++)
-        {
-            main.KeysAt(s, keys);
-            joined.Append(keys);
-        }
-
-        joined.Append([], RespawnSteps);
+        var joined = Prefix(InputReplay.Load(LevelScenes.ReplayPath(level)), reachedStep, RespawnSteps);
         foreach (var (steps, held) in after.Runs)
         {
             joined.Append(held, steps);
         }
 
-        var outcome = LevelReplayRunner.Run(level, joined, observe: step =>
+        if (traceEvery > 0)
+        {
+            trace?.Invoke($"from checkpoint rank {rank}, reached at step {reachedStep}:");
+        }
+
+        var outcome = LevelReplayRunner.Run(level, joined, trace, traceEvery, step =>
         {
             if (step == reachedStep && LevelManager.Instance is { FirstPlayer: { } hero } manager)
             {
