@@ -55,7 +55,7 @@ public static class CheckpointProbe
         int recoverable = 0;
         foreach (var (checkpoint, step) in path.ReachedAt.OrderBy(r => r.Value))
         {
-            string? lost = checkpoint.GetComponent<MarksLostNotice>() is null
+            string? lost = !path.SaysMarksLost.Contains(checkpoint)
                 ? FromCheckpoint(level, checkpoint.Priority, step, trace, traceEvery)
                 : SaysMarksLost(level, step);
             if (lost is null)
@@ -79,6 +79,7 @@ public static class CheckpointProbe
         float left = float.MaxValue;
         float right = float.MinValue;
         List<Checkpoint> all = [];
+        var saysMarksLost = new HashSet<Checkpoint>();
         var result = LevelReplayRunner.Watch(level, step =>
         {
             var manager = LevelManager.Instance;
@@ -90,6 +91,7 @@ public static class CheckpointProbe
             if (all.Count == 0)
             {
                 all = GameObject.FindObjectsOfType<Checkpoint>().Where(c => c is not StartPosition).ToList();
+                saysMarksLost.UnionWith(all.Where(c => c.GetComponent<MarksLostNotice>() is not null));
             }
 
             left = Math.Min(left, hero.Transform.Position.X);
@@ -100,7 +102,7 @@ public static class CheckpointProbe
             }
         });
         var onPath = all.Where(c => c.Transform.Position.X >= left && c.Transform.Position.X <= right).ToList();
-        return new Path(onPath, reachedAt, result.Fault);
+        return new Path(onPath, reachedAt, saysMarksLost, result.Fault);
     }
 
     public static string CheckpointReplayPath(string level, int rank) =>
@@ -180,5 +182,5 @@ public static class CheckpointProbe
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private sealed record Path(List<Checkpoint> OnPath, Dictionary<Checkpoint, int> ReachedAt, string? Fault);
+    private sealed record Path(List<Checkpoint> OnPath, Dictionary<Checkpoint, int> ReachedAt, HashSet<Checkpoint> SaysMarksLost, string? Fault);
 }
