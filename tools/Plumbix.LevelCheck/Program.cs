@@ -8,7 +8,7 @@ namespace Plumbix.LevelCheck;
 /// Plays every level's replay headlessly and says which levels still reach all three marks, then
 /// runs the level probes (slots, checkpoints, doors, teleports) on each.
 /// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps;
-/// "--no-probes" plays the replays only.
+/// "--no-probes" plays the replays only; "--windows" also measures how many steps each teleport's press may move.
 /// </summary>
 public static class Program
 {
@@ -18,6 +18,7 @@ public static class Program
         Log.WriteToFile = false;
         int traceEvery = 0;
         bool probes = true;
+        bool windows = false;
         var named = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,6 +30,10 @@ public static class Program
             else if (args[i] == "--no-probes")
             {
                 probes = false;
+            }
+            else if (args[i] == "--windows")
+            {
+                windows = true;
             }
             else
             {
@@ -53,6 +58,12 @@ public static class Program
                 }
 
                 probed &= findings.Passed;
+            }
+
+            if (windows)
+            {
+                var measured = TeleportWindows.Measure(level);
+                Console.WriteLine($"  teleport windows (press step: steps): {string.Join(", ", measured.Select(w => $"{w.Step}: {w.Window}"))}");
             }
 
             if (result.AllMarks && probed)
