@@ -91,6 +91,40 @@ public sealed class PassingAndShuttingTests : IDisposable
         Assert.True(hero.Transform.Position.X < 6f, $"the hero at {hero.Transform.Position} went through the door");
     }
 
+    [Theory]
+    [InlineData('L', true)]
+    [InlineData('K', false)]
+    public void A_respawn_at_a_checkpoint_marked_as_losing_the_marks_pauses_and_says_so_until_play_goes_on(char post, bool says)
+    {
+        Load(
+            "............",
+            $".S...{post}....F.",
+            "############");
+        var manager = LevelManager.Instance!;
+        var hero = manager.FirstPlayer!;
+        hero.Controller!.Teleport(new Vector2(7.5f, 1.45f));
+        game.Step(2);
+        manager.KillPlayer(hero);
+        game.StepSeconds(1.5);
+
+        var pause = PauseControl.Instance!;
+        Assert.Equal(says, pause.ShowingMarksLost);
+        Assert.Equal(says, GameManager.Instance!.Paused);
+        Assert.Equal(says, game.IsActive("Hud/Paused/Panel/Marks Lost"));
+        if (says)
+        {
+            Assert.False(game.IsActive("Hud/Paused/Panel/Title"));
+            Assert.False(string.IsNullOrWhiteSpace(game.LabelText("Hud/Paused/Panel/Marks Lost")));
+            Assert.True(game.IsActive("Hud/Paused/Panel/Restart"));
+            PauseActions.Continue();
+            game.Step(2);
+            Assert.False(pause.ShowingMarksLost);
+            Assert.False(game.IsActive("Hud/Paused"));
+            Assert.False(game.Find("Hud/Paused/Panel/Marks Lost")!.ActiveSelf);
+            Assert.True(game.Find("Hud/Paused/Panel/Title")!.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void The_view_shifts_to_keep_a_far_point_in_sight_and_comes_back_after()
     {

@@ -5,7 +5,7 @@ namespace Plumbix.Tests.Scenes;
 
 /// <summary>
 /// Small level maps drawn as text for tests, top row first: '#' ground, 'S' start, 'F' finish,
-/// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy worth a star, 'e' one that is not, 'W' enemy pit, 'K' checkpoint, 'k' one with the order 9.
+/// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy worth a star, 'e' one that is not, 'W' enemy pit, 'K' checkpoint, 'k' one with the order 9, 'L' one past doors that marks the full marks lost.
 /// </summary>
 internal static class AsciiLevel
 {
@@ -85,6 +85,7 @@ internal static class AsciiLevel
             'e' => ("Enemy", [TiledProperty.Bool("star", false)]),
             'K' => ("Checkpoint", []),
             'k' => ("Checkpoint", [TiledProperty.Int("order", 9)]),
+            'L' => ("Checkpoint", [TiledProperty.Bool("marksLost", true)]),
             _ => throw new ArgumentException($"'{c}' is not a level piece"),
         };
         return new TiledObject
