@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Replays;
@@ -42,7 +41,7 @@ public static class CheckpointProbe
 
         foreach (var missed in path.OnPath.Where(c => !path.ReachedAt.ContainsKey(c)))
         {
-            findings.Fault(Line($"{missed.Name} at x {missed.Transform.Position.X:F1} lies on the replay's path but is never reached"));
+            findings.Fault(ProbeWorld.Line($"{missed.Name} at x {missed.Transform.Position.X:F1} lies on the replay's path but is never reached"));
         }
 
         findings.Figures = $"{path.OnPath.Count(path.ReachedAt.ContainsKey)}/{path.OnPath.Count} on the path reached";
@@ -115,14 +114,19 @@ public static class CheckpointProbe
         bool said = false;
         LevelReplayRunner.Run(level, Prefix(main, reachedStep, RespawnSteps), observe: step =>
         {
-            if (step == reachedStep && LevelManager.Instance is { FirstPlayer: { } hero } manager)
-            {
-                manager.KillPlayer(hero);
-            }
-
+            KillAt(step, reachedStep);
             said |= PauseControl.Instance is { ShowingMarksLost: true };
         });
         return said ? null : "it is marked as losing the full marks, but the respawn there does not say so";
+    }
+
+    /// <summary>The hero dies at the step just after he reached the checkpoint.</summary>
+    private static void KillAt(int step, int reachedStep)
+    {
+        if (step == reachedStep && LevelManager.Instance is { FirstPlayer: { } hero } manager)
+        {
+            manager.KillPlayer(hero);
+        }
     }
 
     /// <summary>The first <paramref name="steps"/> steps of <paramref name="replay"/>, then <paramref name="idle"/> steps holding nothing.</summary>
@@ -170,17 +174,9 @@ public static class CheckpointProbe
             trace?.Invoke($"from checkpoint rank {rank}, reached at step {reachedStep}:");
         }
 
-        var outcome = LevelReplayRunner.Run(level, joined, trace, traceEvery, step =>
-        {
-            if (step == reachedStep && LevelManager.Instance is { FirstPlayer: { } hero } manager)
-            {
-                manager.KillPlayer(hero);
-            }
-        });
+        var outcome = LevelReplayRunner.Run(level, joined, trace, traceEvery, step => KillAt(step, reachedStep));
         return outcome.AllMarks ? null : outcome.Describe();
     }
-
-    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private sealed record Path(List<Checkpoint> OnPath, Dictionary<Checkpoint, int> ReachedAt, HashSet<Checkpoint> SaysMarksLost, string? Fault);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
@@ -49,7 +48,7 @@ public static class DoorProbe
                     {
                         if (++overlaps <= 5)
                         {
-                            findings.Fault(Line($"step {step}: the shut {color} door at ({cell.X}, {cell.Y}) overlaps {body.Name} at ({body.Transform.Position.X:F2}, {body.Transform.Position.Y:F2})"));
+                            findings.Fault(ProbeWorld.Line($"step {step}: the shut {color} door at ({cell.X}, {cell.Y}) overlaps {body.Name} at ({body.Transform.Position.X:F2}, {body.Transform.Position.Y:F2})"));
                         }
                     }
                 }
@@ -154,13 +153,13 @@ public static class DoorProbe
 
         if (ProbeWorld.CellOverlapping(hero, cells) is { } cell)
         {
-            return Line($"teleported {pressAt} steps after the shot, the hero is inside the shut door at ({cell.X}, {cell.Y})");
+            return ProbeWorld.Line($"teleported {pressAt} steps after the shot, the hero is inside the shut door at ({cell.X}, {cell.Y})");
         }
 
         session.Hold(WalkSteps, way > 0 ? Key.Right : Key.Left);
         float x = hero.Transform.Position.X;
         bool through = way > 0 ? x > right + 1 : x < left;
-        return through ? Line($"teleported {pressAt} steps after the shot, the hero walks on through the shut door to x {x:F2}") : null;
+        return through ? ProbeWorld.Line($"teleported {pressAt} steps after the shot, the hero walks on through the shut door to x {x:F2}") : null;
     }
 
     /// <summary>The level with the hero standing on the switch, facing the doorway, the door held open.</summary>
@@ -182,6 +181,4 @@ public static class DoorProbe
         session.Step(20);
         return session;
     }
-
-    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -69,16 +69,7 @@ internal sealed class ProbeSession : IDisposable
             return false;
         }
 
-        if (body is CharacterController2D controller)
-        {
-            controller.Teleport(free);
-        }
-        else
-        {
-            body.Transform.Position = free;
-            body.ClearRemainder();
-        }
-
+        BodyPlacement.Put(body, free);
         return true;
     }
 

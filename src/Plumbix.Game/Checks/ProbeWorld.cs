@@ -47,6 +47,9 @@ internal static class ProbeWorld
         return RenderCamera.Main?.VisibleWorld(host.ScreenSize);
     }
 
+    /// <summary>A finding's line with its numbers written the same in every culture.</summary>
+    public static string Line(FormattableString text) => text.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static bool Inside(Rect view, Vector2 point, Vector2 margin) =>
         point.X - margin.X >= view.X && point.X + margin.X <= view.XMax && point.Y - margin.Y >= view.Y && point.Y + margin.Y <= view.YMax;
 }

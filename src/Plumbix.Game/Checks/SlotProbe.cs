@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Input;
@@ -56,19 +55,19 @@ public static class SlotProbe
                     if (outcome.RestX is { } rest)
                     {
                         rests++;
-                        findings.Fault(Line($"{pad.Describe()}: pushed {(way > 0 ? "right" : "left")} in taps of {tap}, the box rests in the slot at x {rest:F2} with the switch up"));
+                        findings.Fault(ProbeWorld.Line($"{pad.Describe()}: pushed {(way > 0 ? "right" : "left")} in taps of {tap}, the box rests in the slot at x {rest:F2} with the switch up"));
                     }
 
                     if (outcome.CarriedX is { } past)
                     {
                         carried++;
-                        findings.Fault(Line($"{pad.Describe()}: pushed {(way > 0 ? "right" : "left")} in taps of {tap}, the box went on past the switch to x {past:F2}"));
+                        findings.Fault(ProbeWorld.Line($"{pad.Describe()}: pushed {(way > 0 ? "right" : "left")} in taps of {tap}, the box went on past the switch to x {past:F2}"));
                     }
                 }
             }
         }
 
-        findings.Figures = Line($"{pushes} pushes, {rests} rests in a slot with the switch up, {carried} pushes past a held switch");
+        findings.Figures = ProbeWorld.Line($"{pushes} pushes, {rests} rests in a slot with the switch up, {carried} pushes past a held switch");
         return findings;
     }
 
@@ -162,8 +161,6 @@ public static class SlotProbe
         var cells = new Rect(slot.Left, slot.Row, slot.Right - slot.Left + 1, 0.5f);
         return body.Overlaps(cells);
     }
-
-    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     internal readonly record struct Slot(int Left, int Right, int Row, bool Closed, int Switch);
 }

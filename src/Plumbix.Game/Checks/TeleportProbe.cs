@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Game.Level;
@@ -36,7 +35,7 @@ public static class TeleportProbe
                 }
                 else
                 {
-                    findings.Fault(string.Create(CultureInfo.InvariantCulture, $"step {step + 1}: the hero lands at ({to.X:F2}, {to.Y:F2}) outside the view"));
+                    findings.Fault(ProbeWorld.Line($"step {step + 1}: the hero lands at ({to.X:F2}, {to.Y:F2}) outside the view"));
                 }
             };
         });

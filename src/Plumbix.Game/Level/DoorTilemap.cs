@@ -2,7 +2,6 @@ using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Tilemaps;
-using Plumbix.Kit.Controllers;
 
 namespace Plumbix.Game.Level;
 
@@ -104,23 +103,10 @@ public sealed class DoorTilemap : Behaviour
                 float target = way < 0 ? left - half - 0.01f : right + 1 + half + 0.01f;
                 if (body.FindFreeSpot(new Vector2(target, body.Transform.Position.Y), new Vector2(0.5f, 0.5f)) is { } free)
                 {
-                    Place(body, free);
+                    BodyPlacement.Put(body, free);
                     break;
                 }
             }
-        }
-    }
-
-    private static void Place(Actor body, Vector2 at)
-    {
-        if (body is CharacterController2D controller)
-        {
-            controller.Teleport(at);
-        }
-        else
-        {
-            body.Transform.Position = at;
-            body.ClearRemainder();
         }
     }
 
