@@ -5,7 +5,8 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.LevelCheck;
 
 /// <summary>
-/// Plays every level's replay headlessly and says which levels still reach all three marks, then
+/// Plays every level's replay headlessly and says which levels still reach all three marks and take
+/// every coin, and whether each level's coin bag and magnet are the ones the game offers there; then
 /// runs the level probes (slots, checkpoints, doors, teleports) on each.
 /// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps;
 /// "--no-probes" plays the replays only; "--windows" also measures how many steps each teleport's press may move.
@@ -48,7 +49,19 @@ public static class Program
         {
             var result = LevelReplayRunner.Run(level, line => Console.WriteLine($"  {line}"), traceEvery);
             Console.WriteLine(result.Describe());
-            bool probed = true;
+            bool ok = result.AllMarks;
+            if (result.AllMarks && !result.AllCoins)
+            {
+                Console.WriteLine($"  the replay took {result.Coins} of {result.TotalCoins} coins: a coin lies off every full-marks run");
+                ok = false;
+            }
+
+            if (LevelScenes.TryRead(level) is { } map && LevelCoinOffers.Disagreement(map) is string offers)
+            {
+                Console.WriteLine($"  {offers}");
+                ok = false;
+            }
+
             foreach (var findings in probes ? LevelProbes.Run(level, line => Console.WriteLine($"  {line}"), traceEvery) : [])
             {
                 Console.WriteLine($"  {findings.Describe()}");
@@ -57,7 +70,7 @@ public static class Program
                     Console.WriteLine($"    {fault}");
                 }
 
-                probed &= findings.Passed;
+                ok &= findings.Passed;
             }
 
             if (windows)
@@ -66,7 +79,7 @@ public static class Program
                 Console.WriteLine($"  teleport windows (press step: steps): {string.Join(", ", measured.Select(w => $"{w.Step}: {w.Window}"))}");
             }
 
-            if (result.AllMarks && probed)
+            if (ok)
             {
                 passed++;
             }

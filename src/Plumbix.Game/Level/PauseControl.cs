@@ -1,4 +1,6 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
+using Plumbix.Game.Analytics;
 using Plumbix.Kit.Input;
 using Plumbix.Kit.Managers;
 
@@ -8,7 +10,7 @@ namespace Plumbix.Game.Level;
 /// Esc or the pad's Start pauses the level and resumes it; the overlay shows while paused. A pause
 /// that tells the run has lost its full marks shows that line in place of the title until play goes on.
 /// </summary>
-public sealed class PauseControl : Behaviour
+public sealed class PauseControl : Behaviour, IPauseScreenState
 {
     private static PauseControl? instance;
 
@@ -19,6 +21,9 @@ public sealed class PauseControl : Behaviour
     public GameObject? Title { get; set; }
 
     public GameObject? MarksLost { get; set; }
+
+    /// <summary>The pause overlay is on screen, so an ad watched now is placed as the pause screen's.</summary>
+    public bool Shown => IsActiveAndEnabled && Overlay is { ActiveInHierarchy: true };
 
     /// <summary>True while the panel says the full marks are lost.</summary>
     public bool ShowingMarksLost => MarksLost is { ActiveSelf: true };
@@ -41,7 +46,8 @@ public sealed class PauseControl : Behaviour
             return;
         }
 
-        if (KitInputManager.For(Host).IsDown(InputButton.Pause))
+        // Behind an ad the game is already stopped; a pause taken then would keep the ad's stop after it.
+        if (KitInputManager.For(Host).IsDown(InputButton.Pause) && AdsManager.instance is not { IsPausedForAd: true })
         {
             manager.TogglePause();
         }

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Level;
+using Plumbix.Game.Level.Coins;
 using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Scenes;
@@ -55,6 +58,10 @@ public static class LevelReplayRunner
 
         var input = new ReplayInputBackend(replay);
         game.Host.InputBackend = input;
+
+        // A replay plays as a player with no ads would: no video covers the level or stops its clock.
+        GameServices.Ensure();
+        AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
         game.Host.Scenes.LoadSceneNow(level);
         bool levelHasCrown = Engine.Core.GameObject.FindObjectsOfType<Tr_Crown>(includeInactive: true).Count > 0;
 
@@ -73,9 +80,12 @@ public static class LevelReplayRunner
             }
         }
 
+        // A coin counts as taken once its key is stored, so a coin taken before a death still counts.
+        var coins = Engine.Core.GameObject.FindObjectsOfType<Tr_Coin>(includeInactive: true);
         return tally is null
             ? Failed(level, "has no star tally")
-            : new LevelReplayResult(level, tally.once, tally.GetCollectedStarsCount(), tally.GetTotalStarsCount(), levelHasCrown, tally.crownCollected, steps, null);
+            : new LevelReplayResult(level, tally.once, tally.GetCollectedStarsCount(), tally.GetTotalStarsCount(), levelHasCrown, tally.crownCollected, steps, null,
+                coins.Count(c => c.GetCurrenCoinStatus()), coins.Count);
     }
 
     private static string Describe(int step, CheckStarCollected? tally)
