@@ -34,7 +34,7 @@ public sealed class FrameLoop
 
     public int Run()
     {
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !host.QuitRequested)
         {
             bool last = options.Frames is int limit && FramesRun + 1 >= limit;
             if (last && options.ScreenshotPath is not null)
