@@ -27,6 +27,7 @@ public static partial class CommandLine
         "  --frames N          quit after N frames",
         "  --screenshot FILE   save the last frame as a PNG file at exit",
         "  --record            record a level's inputs; finishing it saves LEVEL.replay in the data directory",
+        "  --debug             allow the developer tools (the settings screen's debug menu, debug mode)",
         "  --help              show this text and quit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -47,13 +48,14 @@ public static partial class CommandLine
                 return Fail(options, $"{flag} is given more than once");
             }
 
-            if (flag is "--help" or "--fullscreen" or "--record")
+            if (flag is "--help" or "--fullscreen" or "--record" or "--debug")
             {
                 help |= flag == "--help";
                 options = flag switch
                 {
                     "--fullscreen" => options with { Fullscreen = true },
                     "--record" => options with { Record = true },
+                    "--debug" => options with { Debug = true },
                     _ => options,
                 };
                 continue;

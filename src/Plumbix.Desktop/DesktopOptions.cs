@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Record the inputs of the level played, for its replay.</summary>
     public bool Record { get; init; }
 
+    /// <summary>Allow the developer tools in a release build.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>PNG written from the last frame at exit.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -16,6 +16,8 @@ public static class DesktopScenes
         SandboxScene.Register(host);
         LevelScenes.Register(host);
         MenuSceneBuilder.Register(host);
+        RatePromptBuilder.RegisterPreviews(host);
+        SettingsScreens.RegisterPreviews(host);
     }
 
     /// <summary>The scene asked for on the command line, or the default one when none was asked for or it does not exist.</summary>

@@ -160,12 +160,6 @@ public sealed class RateMenu : Behaviour
     /// <summary>Form-escapes <paramref name="text"/> with spaces as %20 rather than "+", which mail programs would show.</summary>
     public static string MyEscapeURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20", StringComparison.Ordinal);
 
-    protected override void Awake()
-    {
-        rateMenu?.SetActive(false);
-        rateGift?.SetActive(false);
-    }
-
     protected override void OnAppPause(bool paused)
     {
         if (paused)
@@ -249,7 +243,8 @@ public sealed class RateMenu : Behaviour
         showWinMenu?.Invoke();
     }
 
-    private void ShowGift(int coins)
+    /// <summary>The notice of the gift just paid.</summary>
+    public void ShowGift(int coins)
     {
         if (rateGift is null)
         {

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Localisation;
@@ -58,6 +59,7 @@ public static class GameServices
             new GameObject("GameManager").AddComponent<GameManager>();
         }
 
+        PlayerOptions.Apply(GameHost.RequireCurrent());
         return data;
     }
 }

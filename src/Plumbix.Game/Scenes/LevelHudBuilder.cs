@@ -4,6 +4,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Progression;
 using Plumbix.Game.Menus;
 using Plumbix.Kit.Dialogue;
 using Plumbix.Kit.Input;
@@ -160,24 +161,27 @@ internal static class LevelHudBuilder
 
     private static void BuildControls(GameObject hud, bool teleport)
     {
-        Control(hud, "Left", "touch_left", InputButton.Left, UiAnchor.BottomLeft, new Vector2(40 + (ControlSize / 2), 40 + (ControlSize / 2)));
-        Control(hud, "Right", "touch_right", InputButton.Right, UiAnchor.BottomLeft, new Vector2(80 + (ControlSize * 1.5f), 40 + (ControlSize / 2)));
-        Control(hud, "Jump", "touch_jump", InputButton.Jump, UiAnchor.BottomRight, new Vector2(-40 - (ControlSize / 2), 40 + (ControlSize / 2)));
+        // The player's size and opacity for the on-screen buttons.
+        float size = ControlSize * PlayerOptions.TouchSize;
+        float opacity = PlayerOptions.TouchOpacity;
+        Control(hud, "Left", "touch_left", InputButton.Left, size, opacity, UiAnchor.BottomLeft, new Vector2(40 + (size / 2), 40 + (size / 2)));
+        Control(hud, "Right", "touch_right", InputButton.Right, size, opacity, UiAnchor.BottomLeft, new Vector2(80 + (size * 1.5f), 40 + (size / 2)));
+        Control(hud, "Jump", "touch_jump", InputButton.Jump, size, opacity, UiAnchor.BottomRight, new Vector2(-40 - (size / 2), 40 + (size / 2)));
         if (teleport)
         {
-            Control(hud, "Fire", "touch_fire", InputButton.Shoot, UiAnchor.BottomRight, new Vector2(-80 - (ControlSize * 1.5f), 40 + (ControlSize / 2)));
+            Control(hud, "Fire", "touch_fire", InputButton.Shoot, size, opacity, UiAnchor.BottomRight, new Vector2(-80 - (size * 1.5f), 40 + (size / 2)));
         }
     }
 
-    private static void Control(GameObject hud, string name, string art, InputButton button, Vector2 anchor, Vector2 position)
+    private static void Control(GameObject hud, string name, string art, InputButton button, float size, float opacity, Vector2 anchor, Vector2 position)
     {
         var control = Child(hud, name);
-        control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(ControlSize, ControlSize), position);
+        control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(size, size), position);
         var face = control.AddComponent<Image>(i =>
         {
             i.Art = art;
             i.PreserveAspect = true;
-            i.Color = Color.White.WithAlpha(0.7f);
+            i.Color = Color.White.WithAlpha(opacity);
         });
         control.AddComponent<Button>(b =>
         {

@@ -168,11 +168,5 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic()
-    {
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.PlayBackgroundMusic(AudioClips.Load(map.Music + ".wav"));
-        }
-    }
+    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".wav");
 }

@@ -25,6 +25,7 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = SceneFlow.MenuScene;
     public const string MusicClip = "music_menu_loop.wav";
+    public const string MusicId = "music_menu_loop";
     public const string UnlockClip = "crown.wav";
 
     /// <summary>Background themes by stage, 1 to 8.</summary>
@@ -61,6 +62,7 @@ public static class MenuSceneBuilder
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
+        SettingsScreens.Build(canvas, manager);
         manager.shutter = BuildShutter(canvas);
         PlayMusic();
     }
@@ -318,17 +320,6 @@ public static class MenuSceneBuilder
         });
     }
 
-    private static void PlayMusic()
-    {
-        if (SoundManager.Instance is not { } sound)
-        {
-            return;
-        }
-
-        var clip = AudioClips.Load(MusicClip);
-        if (sound.BackgroundMusic?.Clip != clip || !sound.IsMusicPlaying)
-        {
-            sound.PlayBackgroundMusic(clip);
-        }
-    }
+    /// <summary>The menu's track; it plays on when the next menu load brings the same one.</summary>
+    private static void PlayMusic() => BackgroundMusic.Play(MusicId, MusicClip);
 }
