@@ -18,6 +18,7 @@ public static class DesktopScenes
         MenuSceneBuilder.Register(host);
         RatePromptBuilder.RegisterPreviews(host);
         SettingsScreens.RegisterPreviews(host);
+        AdsPreviewScenes.Register(host);
     }
 
     /// <summary>The scene asked for on the command line, or the default one when none was asked for or it does not exist.</summary>

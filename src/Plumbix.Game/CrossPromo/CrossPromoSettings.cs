@@ -53,14 +53,21 @@ public sealed class CrossPromoSettings
 
     private void LayOver(string path, bool missingIsFine)
     {
-        if (missingIsFine && !File.Exists(path))
+        if (missingIsFine && !DataFile.IsPresent(path))
         {
+            return;
+        }
+
+        // Read where the promotion starts, on the frame: only a regular file of at most a mebibyte, so a FIFO or a vast file cannot hold it.
+        if (DataFile.ReadText(path, out string refusal) is not { } text)
+        {
+            Log.Warning($"cross-promotion settings {path}: {refusal}; the values before it stay");
             return;
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

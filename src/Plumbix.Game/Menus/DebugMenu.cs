@@ -1,5 +1,6 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Storage;
+using Plumbix.Game.Ads;
 
 namespace Plumbix.Game.Menus;
 
@@ -29,6 +30,9 @@ public sealed class DebugMenu : Menu
     }
 
     public void BT_CancelReset() => confirmPanel?.SetActive(false);
+
+    /// <summary>The ad service's own test screen.</summary>
+    public void BT_TestAds() => AdsManager.instance?.ShowTestAds();
 
     public void BT_CLose() => ScreenChange.To(this, MenuManager.Instance?.settingsMenu);
 

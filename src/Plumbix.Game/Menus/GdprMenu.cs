@@ -1,3 +1,4 @@
+using Plumbix.Game.Ads;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
@@ -8,6 +9,7 @@ public sealed class GdprMenu : Menu
     public void BT_AcceptGDPR()
     {
         Progress.GDPR = true;
+        AdsManager.instance?.SetConsent(true);
         BT_Close();
     }
 

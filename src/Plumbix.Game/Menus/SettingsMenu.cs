@@ -1,3 +1,4 @@
+using Plumbix.Game.Ads;
 using Plumbix.Kit.Sound;
 
 namespace Plumbix.Game.Menus;
@@ -34,6 +35,9 @@ public sealed class SettingsMenu : Menu
     }
 
     public void BT_Logo() => LinksManager.MoreGames();
+
+    /// <summary>The ad service's test screen; only the debug menu offers a button for it.</summary>
+    public void BT_TestAds() => AdsManager.instance?.ShowTestAds();
 
     public void BT_Sound() => ToggleSound();
 

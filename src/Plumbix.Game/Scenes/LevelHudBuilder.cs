@@ -64,10 +64,12 @@ internal static class LevelHudBuilder
             l.OutlineThickness = 4;
         });
 
+        LevelCoinHudBuilder.Build(hud, sprites);
         BuildPauseButton(hud);
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);
         BuildControls(hud, teleport);
+        AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue");
         return (countLabel, dialogue);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Plumbix.Engine.TiledMaps;
@@ -82,6 +83,7 @@ public static partial class LevelMapReader
             Decor = decor,
         };
         level.Placements = LevelBodies.Settle(level, ReadObjects(map, file));
+        CheckPickupsClear(level, file);
         CheckCheckpointRanks(level, file);
         ReadMapProperties(map, file, level);
         return level;
@@ -103,13 +105,34 @@ public static partial class LevelMapReader
         }
     }
 
-    /// <summary>Stage and level numbers of a scene name "Level_2_7"; false for any other name.</summary>
+    // A coin or an offer inside the ground could never be touched; it is a slip of the mouse in Tiled.
+    private static void CheckPickupsClear(LevelMap level, string file)
+    {
+        foreach (var at in level.Placements.Where(p => p.Class is LevelObjectClass.Coin or LevelObjectClass.CoinBag or LevelObjectClass.Magnet))
+        {
+            int x = (int)MathF.Floor(at.Position.X);
+            int y = (int)MathF.Floor(at.Position.Y);
+            if (level.IsSolid(x, y))
+            {
+                throw new LevelMapException(file, at.Describe(), $"lies inside the ground (cell {x}, {y}); the hero could never touch it");
+            }
+        }
+    }
+
+    /// <summary>Stage and level numbers of a scene name "Level_2_7"; false for any other name, and for numbers too big to be a level.</summary>
     public static bool TryParseSceneName(string sceneName, out int stage, out int level)
     {
         var match = SceneNamePattern().Match(sceneName);
-        stage = match.Success ? int.Parse(match.Groups[1].Value) : 0;
-        level = match.Success ? int.Parse(match.Groups[2].Value) : 0;
-        return match.Success;
+        level = 0;
+        if (match.Success
+            && int.TryParse(match.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out stage)
+            && int.TryParse(match.Groups[2].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out level))
+        {
+            return true;
+        }
+
+        stage = level = 0;
+        return false;
     }
 
     /// <summary>
@@ -252,9 +275,13 @@ public static partial class LevelMapReader
             }
         }
 
-        if (placements.Count(p => p.Class == LevelObjectClass.Crown) > 1)
+        // The level's one crown; and one bag and one magnet, since a watched video pays the level's offer.
+        foreach (var single in new[] { LevelObjectClass.Crown, LevelObjectClass.CoinBag, LevelObjectClass.Magnet })
         {
-            throw new LevelMapException(file, null, "has more than one Crown");
+            if (placements.Count(p => p.Class == single) > 1)
+            {
+                throw new LevelMapException(file, null, $"has more than one {single}");
+            }
         }
 
         return placements;

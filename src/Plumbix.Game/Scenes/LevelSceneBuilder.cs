@@ -4,6 +4,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Rendering;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
@@ -66,7 +67,13 @@ public sealed class LevelSceneBuilder
         run.AddComponent<QuickLevelExit>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
-        hero.GetComponent<Kit.Health.Health>()!.OnDeath += lose.SendLose;
+        var heroHealth = hero.GetComponent<Kit.Health.Health>()!;
+        heroHealth.OnDeath += lose.SendLose;
+        var onDeath = run.AddComponent<AdsOnDeath>();
+        heroHealth.OnDeath += onDeath.StotTimer;
+        heroHealth.OnDeath += onDeath.ShowInterstitial;
+        run.AddComponent<AdsBannerLevelBounds>();
+        AdsSceneParts.Build();
         var winSound = LevelSounds.Clip("win_flag");
         finish.OnPlayerArrived += _ =>
         {
@@ -118,6 +125,15 @@ public sealed class LevelSceneBuilder
                     break;
                 case LevelObjectClass.Dialogue:
                     LevelMarkers.Dialogue(at, map, dialogue);
+                    break;
+                case LevelObjectClass.Coin:
+                    LevelCoinPrefabs.Coin(at);
+                    break;
+                case LevelObjectClass.CoinBag:
+                    LevelCoinPrefabs.CoinBag(at);
+                    break;
+                case LevelObjectClass.Magnet:
+                    LevelCoinPrefabs.Magnet(at);
                     break;
                 default:
                     // Start and Finish are built before the rest.

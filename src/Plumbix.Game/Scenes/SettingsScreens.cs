@@ -207,7 +207,8 @@ public static class SettingsScreens
         Panel(panel);
         Picture(Placed(panel, "Marker", UiAnchor.Top, new Vector2(120f, 120f), new Vector2(0f, -30f)), "debug_marker");
         Localise(InkText(Placed(panel, "Title", UiAnchor.Top, new Vector2(900f, 90f), new Vector2(0f, -160f)), TitleSize), TextIds.DebugTitle);
-        var reset = Placed(panel, "Reset", UiAnchor.Bottom, new Vector2(560f, 130f), new Vector2(0f, 80f));
+        WideButton(panel, "Test Ads", TextIds.TestAds, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(0f, -20f), menu.BT_TestAds, 560f);
+        var reset = Placed(panel, "Reset", UiAnchor.Bottom, new Vector2(560f, 130f), new Vector2(0f, 50f));
         menu.defaultButton = Button(reset, UiStyle.Warning, UiStyle.WarningLip, menu.BT_ResetProgress);
         Localise(Caption(Stretched(reset, "Label", 10f), 50f), TextIds.ResetProgress);
         menu.confirmPanel = Question(screen, "Confirm", TextIds.ResetQuestion, menu.BT_ConfirmReset, menu.BT_CancelReset);
