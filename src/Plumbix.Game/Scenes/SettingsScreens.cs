@@ -174,7 +174,6 @@ public static class SettingsScreens
         Button(target, Color.White, CreamLip, onClick);
         ((Image)target.GetComponent<Button>()!.TargetGraphic!).CornerRadius = 24f;
         var label = InkText(Stretched(target, "Label", 10f), 38f);
-        label.MinFontSize = 38f * CaptionMinScale;
         label.Wrap = false;
         return label;
     }
@@ -254,7 +253,6 @@ public static class SettingsScreens
         var spot = RowSpot(panel, name, x, row);
         var caption = InkText(Placed(spot, "Caption", UiAnchor.Left, new Vector2(RowLabelWidth, RowHeight)), BodySize);
         caption.HorizontalAlignment = HorizontalTextAlignment.Left;
-        caption.MinFontSize = BodySize * CaptionMinScale;
         Localise(caption, textId);
         return spot;
     }
@@ -348,7 +346,6 @@ public static class SettingsScreens
         StepButton(chooser, "Previous", "<", UiAnchor.Left, Vector2.Zero, language.BT_NextLang);
         StepButton(chooser, "Next", ">", UiAnchor.Right, Vector2.Zero, language.BT_PrewLang);
         var name = InkText(Placed(chooser, "Name", UiAnchor.Center, new Vector2(240f, RowHeight)), BodySize);
-        name.MinFontSize = BodySize * CaptionMinScale;
         name.Wrap = false;
         language.textField = name;
     }
@@ -382,5 +379,13 @@ public static class SettingsScreens
         Localise(Caption(Stretched(target, "Label", 10f), 40f), textId);
     }
 
-    private static Label InkText(GameObject target, float size) => Text(target, size, Color.Ink);
+    /// <summary>Ink text that shrinks to fit a long language, though never below the smallest readable size.</summary>
+    private static Label InkText(GameObject target, float size)
+    {
+        var label = Text(target, size, Color.Ink);
+        label.MinFontSize = MathF.Max(SmallestText, size * CaptionMinScale);
+        return label;
+    }
+
+    private const float SmallestText = 28f;
 }
