@@ -184,5 +184,5 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".wav");
+    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
 }

@@ -24,7 +24,7 @@ namespace Plumbix.Game.Scenes;
 public static class MenuSceneBuilder
 {
     public const string SceneName = SceneFlow.MenuScene;
-    public const string MusicClip = "music_menu_loop.wav";
+    public const string MusicClip = "music_menu_loop.ogg";
     public const string MusicId = "music_menu_loop";
     public const string UnlockClip = "crown.wav";
 

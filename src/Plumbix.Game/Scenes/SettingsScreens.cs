@@ -224,7 +224,7 @@ public static class SettingsScreens
 
     private static void BuildDebugMarker(GameObject screen)
     {
-        var marker = Placed(screen, "Debug Marker", UiAnchor.BottomLeft, new Vector2(120f, 120f), new Vector2(30f, 30f));
+        var marker = Placed(screen, "Debug Marker", UiAnchor.BottomRight, new Vector2(120f, 120f), new Vector2(-30f, 30f));
         Picture(marker, "debug_marker");
         marker.SetActive(false);
         screen.AddComponent<DebugModeView>(v => v.debugView = marker);
