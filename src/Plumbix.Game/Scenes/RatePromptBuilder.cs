@@ -74,7 +74,11 @@ public static class RatePromptBuilder
         var badCancel = Answer(buttons, "No Thanks", TextIds.NoThanks, UiStyle.Secondary, UiStyle.SecondaryLip, -250f, () => rate!.BT_CloseBad(), sprites);
 
         var gift = BuildGift(holder, sprites, () => rate!.BT_CloseGift(), out var amount);
-        var giftLine = Caption(Placed(panel, "Gift", UiAnchor.Bottom, new Vector2(900f, 60f), new Vector2(0f, 190f)), 40f, sprites);
+        // The gift waiting for a rating: the present and its coins, under the stars.
+        var giftRow = Placed(panel, "Gift", UiAnchor.Bottom, new Vector2(520f, 90f), new Vector2(0f, 180f));
+        Picture(Placed(giftRow, "Present", UiAnchor.Left, new Vector2(90f, 90f)), "gift");
+        var giftLine = Caption(Placed(giftRow, "Amount", UiAnchor.Right, new Vector2(410f, 70f)), 52f, sprites);
+        giftLine.HorizontalAlignment = Plumbix.Engine.Text.HorizontalTextAlignment.Left;
         rate = holder.AddComponent<RateMenu>(r =>
         {
             r.rateMenu = prompt;
