@@ -71,12 +71,8 @@ public static class SettingsScreens
 
     private static SettingsMenu BuildSettings(GameObject canvas)
     {
-        var screen = Stretched(canvas, "SettingsMenu");
-        var menu = screen.AddComponent<SettingsMenu>();
-        screen.AddComponent<EventOpenScreen>(e => e.screenName = "settings");
-        Localise(Ribbon(screen, SpriteSet.Load("ui")), TextIds.Settings);
-        var panel = Placed(screen, "Panel", UiAnchor.Center, new Vector2(1640f, 830f), new Vector2(0f, -100f));
-        Panel(panel);
+        var menu = TitledScreen<SettingsMenu>(canvas, "SettingsMenu", "settings", TextIds.Settings, new Vector2(1640f, 830f), -100f, out var panel);
+        var screen = menu.GameObject;
 
         var sound = Row(panel, "Sound", TextIds.Sound, -ColumnX, 0);
         var soundButton = sound.AddComponent<SoundButton>();
@@ -130,6 +126,19 @@ public static class SettingsScreens
         return menu;
     }
 
+    /// <summary>A screen with its ribbon title and a cream panel below it.</summary>
+    private static T TitledScreen<T>(GameObject canvas, string name, string eventName, string titleId, Vector2 panelSize, float panelY, out GameObject panel)
+        where T : Menu, new()
+    {
+        var screen = Stretched(canvas, name);
+        var menu = screen.AddComponent<T>();
+        screen.AddComponent<EventOpenScreen>(e => e.screenName = eventName);
+        Localise(Ribbon(screen, SpriteSet.Load("ui")), titleId);
+        panel = Placed(screen, "Panel", UiAnchor.Center, panelSize, new Vector2(0f, panelY));
+        Panel(panel);
+        return menu;
+    }
+
     private static void ApplyVolume(Action store)
     {
         store();
@@ -138,12 +147,8 @@ public static class SettingsScreens
 
     private static ControlsMenu BuildControls(GameObject canvas)
     {
-        var screen = Stretched(canvas, "ControlsMenu");
-        var menu = screen.AddComponent<ControlsMenu>();
-        screen.AddComponent<EventOpenScreen>(e => e.screenName = "controls");
-        Localise(Ribbon(screen, SpriteSet.Load("ui")), TextIds.Controls);
-        var panel = Placed(screen, "Panel", UiAnchor.Center, new Vector2(1500f, 800f), new Vector2(0f, -80f));
-        Panel(panel);
+        var menu = TitledScreen<ControlsMenu>(canvas, "ControlsMenu", "controls", TextIds.Controls, new Vector2(1500f, 800f), -80f, out var panel);
+        var screen = menu.GameObject;
         var header = Placed(panel, "Header", UiAnchor.Top, new Vector2(1400f, 70f), new Vector2(0f, -24f));
         Localise(InkText(Placed(header, "Keyboard", UiAnchor.Center, new Vector2(400f, 70f), new Vector2(60f, 0f)), BodySize), TextIds.Keyboard);
         Localise(InkText(Placed(header, "Gamepad", UiAnchor.Center, new Vector2(400f, 70f), new Vector2(500f, 0f)), BodySize), TextIds.Gamepad);
