@@ -1,5 +1,6 @@
 using Plumbix.Engine.Core;
 using Plumbix.Game.Level;
+using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Menus;
@@ -11,7 +12,8 @@ public sealed class SwitchControl : Behaviour
 
     public void UpdateControl()
     {
-        var hero = LevelManager.Instance?.FirstPlayer;
+        // The level manager lists its players when it starts; before that the registry already knows the hero.
+        var hero = LevelManager.Instance?.FirstPlayer ?? CharacterRegistry.For(Host).FirstPlayer();
         buttonRT?.SetActive(hero?.GameObject.GetComponent<CharacterHandleWeaponTeleport>() is not null);
     }
 

@@ -16,7 +16,7 @@ internal static class LevelHudBuilder
 {
     public const float ControlSize = 150f;
 
-    public static (Label CountStars, DialogueBox Dialogue) Build(bool teleport)
+    public static (Label CountStars, DialogueBox Dialogue) Build()
     {
         var sprites = SpriteSet.Load("ui");
         var hud = new GameObject("Hud");
@@ -68,7 +68,7 @@ internal static class LevelHudBuilder
         BuildPauseButton(hud);
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);
-        BuildControls(hud, teleport);
+        BuildControls(hud);
         AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue");
         return (countLabel, dialogue);
     }
@@ -161,7 +161,7 @@ internal static class LevelHudBuilder
         caption.AddComponent<LocalisedText>(t => t.ID = text);
     }
 
-    private static void BuildControls(GameObject hud, bool teleport)
+    private static void BuildControls(GameObject hud)
     {
         // The player's size and opacity for the on-screen buttons.
         float size = ControlSize * PlayerOptions.TouchSize;
@@ -169,13 +169,12 @@ internal static class LevelHudBuilder
         Control(hud, "Left", "touch_left", InputButton.Left, size, opacity, UiAnchor.BottomLeft, new Vector2(40 + (size / 2), 40 + (size / 2)));
         Control(hud, "Right", "touch_right", InputButton.Right, size, opacity, UiAnchor.BottomLeft, new Vector2(80 + (size * 1.5f), 40 + (size / 2)));
         Control(hud, "Jump", "touch_jump", InputButton.Jump, size, opacity, UiAnchor.BottomRight, new Vector2(-40 - (size / 2), 40 + (size / 2)));
-        if (teleport)
-        {
-            Control(hud, "Fire", "touch_fire", InputButton.Shoot, size, opacity, UiAnchor.BottomRight, new Vector2(-80 - (size * 1.5f), 40 + (size / 2)));
-        }
+        // Built always; it shows only while the hero can fire the teleport shot.
+        var fire = Control(hud, "Fire", "touch_fire", InputButton.Shoot, size, opacity, UiAnchor.BottomRight, new Vector2(-80 - (size * 1.5f), 40 + (size / 2)));
+        hud.AddComponent<SwitchControl>(c => c.buttonRT = fire);
     }
 
-    private static void Control(GameObject hud, string name, string art, InputButton button, float size, float opacity, Vector2 anchor, Vector2 position)
+    private static GameObject Control(GameObject hud, string name, string art, InputButton button, float size, float opacity, Vector2 anchor, Vector2 position)
     {
         var control = Child(hud, name);
         control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(size, size), position);
@@ -191,6 +190,7 @@ internal static class LevelHudBuilder
             b.Focusable = false;
         });
         control.AddComponent<TouchControlButton>(t => t.Button = button);
+        return control;
     }
 
     private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);

@@ -49,7 +49,7 @@ public sealed class LevelSceneBuilder
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue) = LevelHudBuilder.Build();
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
