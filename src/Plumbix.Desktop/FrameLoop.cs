@@ -63,7 +63,16 @@ public sealed class FrameLoop
     private void RunFrame()
     {
         long start = Stopwatch.GetTimestamp();
-        host.Tick();
+        if (options.Replay is not null)
+        {
+            // A replay holds its keys for one physics step per frame: every frame is exactly one step, at 60 a second.
+            host.RunFrame(GameTime.FixedStep);
+            HoldFramePace(start);
+        }
+        else
+        {
+            host.Tick();
+        }
         if (FramesRun > 0)
         {
             // The first frame rasterises the scene's art; the rest show the steady cost.
@@ -83,6 +92,15 @@ public sealed class FrameLoop
             // The choice is the player's setting, as if made on the settings screen.
             PlayerOptions.Fullscreen = !window.IsFullscreen;
             window.SetFullscreen(PlayerOptions.Fullscreen);
+        }
+    }
+
+    private static void HoldFramePace(long start)
+    {
+        var left = TimeSpan.FromSeconds(GameTime.FixedStep) - Stopwatch.GetElapsedTime(start);
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
         }
     }
 

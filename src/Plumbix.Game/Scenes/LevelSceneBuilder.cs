@@ -64,7 +64,7 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
-        run.AddComponent<QuickLevelExit>();
+        run.AddComponent<SpeedrunClock>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
         var heroHealth = hero.GetComponent<Kit.Health.Health>()!;
@@ -86,6 +86,7 @@ public sealed class LevelSceneBuilder
             tally.SetHeroWin();
         };
 
+        WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
         BuildObjects(dialogue);
         PlayMusic();
     }

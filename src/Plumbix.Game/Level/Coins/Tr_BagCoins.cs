@@ -2,6 +2,7 @@ using System.Collections;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Ads;
 using Plumbix.Kit.Feedbacks;
 using Plumbix.Kit.Sound;
 
@@ -12,7 +13,7 @@ namespace Plumbix.Game.Level.Coins;
 /// bag at once when it is free, else after a watched video. Opening it bursts coins at the bag and
 /// flies a heap of coins to the counter, which pays when it arrives.
 /// </summary>
-public sealed class Tr_BagCoins : Behaviour
+public sealed class Tr_BagCoins : Behaviour, ICoinBagReward
 {
     public const float BurstSeconds = 1f;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Ads;
 
 namespace Plumbix.Game.Level.Coins;
 
@@ -8,7 +9,7 @@ namespace Plumbix.Game.Level.Coins;
 /// A coin magnet offered in a level. With the level's magnet switched off it hides for good;
 /// otherwise it shows, checked every second, while it is free or a video could pay it.
 /// </summary>
-public sealed class Tr_CoinMagnet : Behaviour
+public sealed class Tr_CoinMagnet : Behaviour, ICoinMagnetOffer
 {
     public GameObject? magnet;
     public bool free;
