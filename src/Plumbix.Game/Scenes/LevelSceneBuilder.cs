@@ -49,7 +49,7 @@ public sealed class LevelSceneBuilder
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue) = LevelHudBuilder.Build();
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
@@ -162,6 +162,11 @@ public sealed class LevelSceneBuilder
             c.Zoom = CameraHalfHeight;
             c.Offset = new Vector2(0, 1f);
             c.LookAhead = CameraLookAhead;
+            // The teleport shot flies further than the view reaches ahead: the view follows it, so
+            // the player sees where he will land before he presses.
+            c.KeepInView = () => LevelManager.Instance?.FirstPlayer?.GetComponent<Kit.Weapons.ProjectileWeapon>()?.LastProjectile is { IsFlying: true } shot
+                ? shot.Transform.Position
+                : null;
         });
     }
 
@@ -185,11 +190,5 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic()
-    {
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.PlayBackgroundMusic(AudioClips.Load(map.Music + ".wav"));
-        }
-    }
+    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
 }

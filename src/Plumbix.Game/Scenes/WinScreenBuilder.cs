@@ -5,6 +5,7 @@ using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Completion;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
@@ -73,6 +74,9 @@ internal static class WinScreenBuilder
         menu.levelCompleted = Ribbon(result, sprites);
         menu.levelCompleted.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -14f);
         BuildBalance(result, sprites);
+        // The win screen asks for the banner, so its top pieces step down below it.
+        AdsSceneParts.KeepClearOfBanner(result, "Coins");
+        AdsBannerFixer.Keep(menu.levelCompleted.GameObject.Transform.Parent!.GameObject);
 
         var offers = NewItemOffers(result, sprites);
         menu.levelProgressPlate = BuildPlate(result, offers, sprites);
@@ -82,6 +86,13 @@ internal static class WinScreenBuilder
         menu.FX_CoinsShower = Shower(root, "Coin Shower", art: "coin", count: 36, fountain: true);
         BuildSpeedrun(root, menu, sprites);
         result.SetActive(false);
+        // The rating prompt, over the result, which it opens once answered.
+        var rate = RatePromptBuilder.Build(root);
+        rate.showWinMenu = menu.ShowWinMenu;
+        rate.secondsDealy = menu.secondsDealy;
+        menu.rate = rate;
+        menu.rateMenu = rate.rateMenu;
+        menu.rateGift = rate.rateGift;
         return menu;
     }
 
