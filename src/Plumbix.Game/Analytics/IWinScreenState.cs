@@ -13,6 +13,9 @@ public interface IWinScreenState
     /// <summary>The speedrun result panel is active.</summary>
     bool SpeedrunResultShown { get; }
 
-    /// <summary>Adds one restart to the level's count (it brings up the skip portal).</summary>
+    /// <summary>
+    /// Adds one restart to the level's count (it brings up the skip portal). The count belongs to
+    /// <c>DataManager.countOfRestarts</c>, which outlives the reload a restart makes.
+    /// </summary>
     void CountRestart();
 }

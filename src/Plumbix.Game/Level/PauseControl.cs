@@ -4,10 +4,19 @@ using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Level;
 
-/// <summary>Esc or the pad's Start pauses the level and resumes it; the overlay shows while paused.</summary>
+/// <summary>
+/// Esc or the pad's Start pauses the level and resumes it; the pause overlay shows while paused.
+/// While the skip prompt holds the level, the same key closes the prompt instead, and the pause
+/// overlay stays away from it.
+/// </summary>
 public sealed class PauseControl : Behaviour
 {
     public GameObject? Overlay { get; set; }
+
+    public SkipMenu? Skip { get; set; }
+
+    /// <summary>The pause button's press: pause, or play on.</summary>
+    public static void Toggle() => GameManager.Instance?.TogglePause();
 
     protected override void Update()
     {
@@ -17,14 +26,24 @@ public sealed class PauseControl : Behaviour
             return;
         }
 
+        bool prompt = Skip is { IsShown: true };
         if (KitInputManager.For(Host).IsDown(InputButton.Pause))
         {
-            manager.TogglePause();
+            if (prompt)
+            {
+                Skip!.BT_Cancel();
+                prompt = false;
+            }
+            else
+            {
+                manager.TogglePause();
+            }
         }
 
-        if (Overlay is not null && Overlay.ActiveSelf != manager.Paused)
+        bool overlay = manager.Paused && !prompt;
+        if (Overlay is not null && Overlay.ActiveSelf != overlay)
         {
-            Overlay.SetActive(manager.Paused);
+            Overlay.SetActive(overlay);
         }
     }
 

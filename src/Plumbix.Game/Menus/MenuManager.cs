@@ -163,7 +163,7 @@ public sealed class MenuManager : Behaviour
         {
             steeringWithKeys = false;
         }
-        else if (input.AnyKeyDown || AnyPadButtonDown(input))
+        else if (input.AnyKeyDown || input.AnyGamepadInput)
         {
             steeringWithKeys = true;
         }
@@ -189,11 +189,6 @@ public sealed class MenuManager : Behaviour
 
     private static bool BackPressed(InputState input) =>
         input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back);
-
-    private static bool AnyPadButtonDown(InputState input) =>
-        input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.B)
-        || input.GetGamepadButtonDown(GamepadButton.DpadUp) || input.GetGamepadButtonDown(GamepadButton.DpadDown)
-        || input.GetGamepadButtonDown(GamepadButton.DpadLeft) || input.GetGamepadButtonDown(GamepadButton.DpadRight);
 
     /// <summary>Key and pad players land on the new screen's main button instead of having to find the focus again.</summary>
     private void FocusCurrentScreen()

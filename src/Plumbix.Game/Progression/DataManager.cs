@@ -77,6 +77,14 @@ public sealed class DataManager : Behaviour
     public string timerText = "";
     public bool isSmartphone;
 
+    /// <summary>
+    /// Deaths and restarts on the level being played. Kept here rather than on a scene object, since
+    /// a restart reloads the level and must not lose its own count; another level starts it afresh.
+    /// </summary>
+    public int countOfRestarts;
+
+    private (int Stage, int Level) restartsLevel;
+
     /// <summary>The live manager, or null before the first one starts (and after it is gone).</summary>
     public static DataManager? Instance => instance is { IsDestroyed: false } ? instance : null;
 
@@ -167,6 +175,20 @@ public sealed class DataManager : Behaviour
         timerText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}", minutes, seconds, milliseconds);
         return timerText;
     }
+
+    /// <summary>The level <paramref name="stage"/>_<paramref name="level"/> starts: it becomes the current one, and the restart count is reset when it is another level.</summary>
+    public void BeginLevel(int stage, int level)
+    {
+        currStage = stage;
+        currLevel = level;
+        if (restartsLevel != (stage, level))
+        {
+            restartsLevel = (stage, level);
+            countOfRestarts = 0;
+        }
+    }
+
+    public void CountRestart() => countOfRestarts++;
 
     public void DetectDevice() => isSmartphone = !IsTabletScreen(PlatformInfo.PlatformName, DeviceDiagonalSizeInInches());
 

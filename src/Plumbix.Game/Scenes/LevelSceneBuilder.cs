@@ -6,6 +6,7 @@ using Plumbix.Engine.Physics;
 using Plumbix.Engine.Rendering;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Camera;
 using Plumbix.Kit.Characters;
@@ -36,8 +37,7 @@ public sealed class LevelSceneBuilder
         var data = GameServices.Ensure();
         if (LevelMapReader.TryParseSceneName(map.Name, out int stage, out int level))
         {
-            data.currStage = stage;
-            data.currLevel = level;
+            data.BeginLevel(stage, level);
         }
 
         host.Background = Sky;
@@ -48,7 +48,7 @@ public sealed class LevelSceneBuilder
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue, skipMenu) = LevelHudBuilder.Build(map.Teleport);
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
@@ -63,6 +63,14 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
+        var selector = run.AddComponent<Tr_LevelSelector>();
+        run.AddComponent<LevelAfterAd>(a => a.selector = selector);
+        var portal = LevelSkipPortal.Build(map);
+        run.AddComponent<SkipPortal>(p =>
+        {
+            p.portal = portal;
+            p.skipMenu = skipMenu;
+        });
         run.AddComponent<QuickLevelExit>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
@@ -146,6 +154,7 @@ public sealed class LevelSceneBuilder
             c.Offset = new Vector2(0, 1f);
             c.LookAhead = CameraLookAhead;
         });
+        camera.AddComponent<CameraSizeChanger>();
     }
 
     private void BuildBackground()

@@ -1,0 +1,45 @@
+using Plumbix.Engine.UI;
+using Plumbix.Game.Ads;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Managers;
+
+namespace Plumbix.Game.Level;
+
+/// <summary>
+/// The one request both ways of skipping make: the rewarded video for the gift "skip", placed "inLevel".
+/// The hero holds still while the video is asked for and is let go however the request ends; a
+/// request that ends unpaid also tells <paramref name="endedUnpaid"/>. Without an ad controller
+/// nothing is asked and the hero is never held.
+/// </summary>
+public static class SkipOffer
+{
+    public const string Gift = "skip";
+    public const string Placement = "inLevel";
+
+    public static void Request(Action? endedUnpaid = null)
+    {
+        if (AdsManager.instance is not { } ads)
+        {
+            return;
+        }
+
+        var hero = LevelManager.Instance?.FirstPlayer;
+        hero?.Freeze();
+        void Release()
+        {
+            ads.hideHalfShutter.RemoveListener(Release);
+            ads.RewardedEndedUnpaid.RemoveListener(Unpaid);
+            hero?.Unfreeze();
+        }
+
+        void Unpaid()
+        {
+            Release();
+            endedUnpaid?.Invoke();
+        }
+
+        ads.hideHalfShutter.AddListener(Release);
+        ads.RewardedEndedUnpaid.AddListener(Unpaid);
+        ads.ShowRewardedVideo(Gift, Placement);
+    }
+}

@@ -1,0 +1,48 @@
+using Plumbix.Engine.Core;
+using Plumbix.Game.Analytics;
+using Plumbix.Game.Progression;
+using Plumbix.Kit.Characters;
+using Plumbix.Kit.Checkpoints;
+
+namespace Plumbix.Game.Level;
+
+/// <summary>
+/// Shows the skip portal once the player has failed the level often enough (deaths and restarts,
+/// counted per level), never in a speedrun. Checked when the level starts and after each respawn;
+/// the first time the count reaches the bar the skip prompt opens too, so the player learns what the
+/// portal is for.
+/// </summary>
+public sealed class SkipPortal : Behaviour, IRespawnable
+{
+    public GameObject? portal;
+
+    /// <summary>The prompt opened when the portal first appears on this level.</summary>
+    public SkipMenu? skipMenu;
+
+    public void CheckPortal()
+    {
+        if (portal is null)
+        {
+            return;
+        }
+
+        var data = DataManager.Instance;
+        if (data is null || data.speedrun > 0)
+        {
+            portal.SetActive(false);
+            return;
+        }
+
+        int needed = RemoteSettingsManager.Instance?.countOfRestartsBeforeSkip ?? RemoteSettingsManager.DefaultCountOfRestartsBeforeSkip;
+        bool shown = data.countOfRestarts >= needed;
+        portal.SetActive(shown);
+        if (shown && data.countOfRestarts == needed && skipMenu is { IsShown: false } menu)
+        {
+            menu.Show();
+        }
+    }
+
+    public void OnPlayerRespawn(Checkpoint? checkpoint, Character player) => CheckPortal();
+
+    protected override void Start() => CheckPortal();
+}

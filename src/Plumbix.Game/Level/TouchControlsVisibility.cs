@@ -1,0 +1,54 @@
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Input;
+using Plumbix.Engine.UI;
+
+namespace Plumbix.Game.Level;
+
+/// <summary>
+/// The on-screen move, jump and fire buttons are for touch: hidden until a finger touches the
+/// screen or the mouse clicks where one of them sits, and hidden again as soon as the keyboard or a
+/// pad is used, so they never cover the level for players who do not need them.
+/// </summary>
+public sealed class TouchControlsVisibility : Behaviour
+{
+    public GameObject[] controls = [];
+
+    public bool Shown { get; private set; }
+
+    protected override void Start() => SetShown(false);
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.Touches.Count > 0 || (input.GetMouseButtonDown(MouseButton.Left) && OverAControl(input.MousePosition)))
+        {
+            SetShown(true);
+        }
+        else if (input.AnyKeyDown || input.AnyGamepadInput)
+        {
+            SetShown(false);
+        }
+    }
+
+    private bool OverAControl(System.Numerics.Vector2 point)
+    {
+        foreach (var control in controls)
+        {
+            if (control.GetComponent<RectTransform>() is { } rect && rect.ScreenRect.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void SetShown(bool shown)
+    {
+        Shown = shown;
+        foreach (var control in controls)
+        {
+            control.SetActive(shown);
+        }
+    }
+}
