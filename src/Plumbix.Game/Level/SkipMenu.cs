@@ -49,7 +49,7 @@ public sealed class SkipMenu : Behaviour
 
     private void ShowNoVideo()
     {
-        if (noVideo is not { } note)
+        if (noVideo is not { IsDestroyed: false } note)
         {
             return;
         }

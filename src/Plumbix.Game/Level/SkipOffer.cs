@@ -1,6 +1,4 @@
-using Plumbix.Engine.UI;
 using Plumbix.Game.Ads;
-using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Level;
@@ -16,6 +14,10 @@ public static class SkipOffer
     public const string Gift = "skip";
     public const string Placement = "inLevel";
 
+    // The unpaid listener of the request in progress: a paid request never hears its end, so the next request drops it.
+    [ThreadStatic]
+    private static (AdsManager Ads, Action Listener)? pendingUnpaid;
+
     public static void Request(Action? endedUnpaid = null)
     {
         if (AdsManager.instance is not { } ads)
@@ -23,23 +25,34 @@ public static class SkipOffer
             return;
         }
 
+        if (pendingUnpaid is var (previousAds, previous))
+        {
+            previousAds.RewardedEndedUnpaid.RemoveListener(previous);
+            pendingUnpaid = null;
+        }
+
         var hero = LevelManager.Instance?.FirstPlayer;
         hero?.Freeze();
         void Release()
         {
             ads.hideHalfShutter.RemoveListener(Release);
-            ads.RewardedEndedUnpaid.RemoveListener(Unpaid);
-            hero?.Unfreeze();
+            if (hero is { IsDestroyed: false })
+            {
+                hero.Unfreeze();
+            }
         }
 
         void Unpaid()
         {
+            ads.RewardedEndedUnpaid.RemoveListener(Unpaid);
+            pendingUnpaid = null;
             Release();
             endedUnpaid?.Invoke();
         }
 
         ads.hideHalfShutter.AddListener(Release);
         ads.RewardedEndedUnpaid.AddListener(Unpaid);
+        pendingUnpaid = (ads, Unpaid);
         ads.ShowRewardedVideo(Gift, Placement);
     }
 }
