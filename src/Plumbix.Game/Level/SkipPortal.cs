@@ -33,7 +33,8 @@ public sealed class SkipPortal : Behaviour, IRespawnable
             return;
         }
 
-        int needed = RemoteSettingsManager.Instance?.countOfRestartsBeforeSkip ?? RemoteSettingsManager.DefaultCountOfRestartsBeforeSkip;
+        int needed = Needed;
+        checkedAgainst = needed;
         bool shown = data.countOfRestarts >= needed;
         portal.SetActive(shown);
         if (shown && data.countOfRestarts == needed && skipMenu is { IsShown: false } menu)
@@ -44,5 +45,17 @@ public sealed class SkipPortal : Behaviour, IRespawnable
 
     public void OnPlayerRespawn(Checkpoint? checkpoint, Character player) => CheckPortal();
 
+    private int checkedAgainst = -1;
+
+    private static int Needed => RemoteSettingsManager.Instance?.countOfRestartsBeforeSkip ?? RemoteSettingsManager.DefaultCountOfRestartsBeforeSkip;
+
     protected override void Start() => CheckPortal();
+
+    protected override void Update()
+    {
+        if (Needed != checkedAgainst)
+        {
+            CheckPortal();
+        }
+    }
 }

@@ -91,6 +91,12 @@ public sealed class DataManager : Behaviour
     /// <summary>The speedrun clock starts or stops: the ad controller hides its banner.</summary>
     public event Action? BannerHideRequested;
 
+    /// <summary>Tuning values (stage thresholds, prices, ad pacing) were overwritten: views that show them draw again.</summary>
+    public event Action? TuningChanged;
+
+    /// <summary>Tells the views that tuning values changed; run by whoever overwrote them.</summary>
+    public void NotifyTuningChanged() => TuningChanged?.Invoke();
+
     /// <summary>The key of the stage's best speedrun time, in seconds (0 or missing: none yet).</summary>
     public static string SpeedrunKey(int stage) => "Speedrun" + stage.ToString(CultureInfo.InvariantCulture);
 

@@ -81,6 +81,23 @@ public sealed class SkipAndPauseTests : IDisposable
     }
 
     [Fact]
+    public void Remote_tuning_that_lowers_the_bar_after_launch_brings_the_portal_up_without_a_restart()
+    {
+        File.WriteAllText(Path.Combine(game.DataFolder, "remote_values.json"), """{ "count_restarts_before_skip": "1" }""");
+        Register("Level_9_9");
+        GameServices.Ensure();
+        Data.BeginLevel(9, 9);
+        Data.countOfRestarts = 1;
+        game.Load("Level_9_9");
+        Assert.False(PortalShown);
+
+        // The remote values arrive two seconds after launch.
+        game.StepSeconds(2.5);
+        Assert.Equal(1, RemoteSettingsManager.Instance!.countOfRestartsBeforeSkip);
+        Assert.True(PortalShown);
+    }
+
+    [Fact]
     public void In_a_speedrun_the_portal_never_shows_whatever_the_count()
     {
         Register("Level_9_9");
