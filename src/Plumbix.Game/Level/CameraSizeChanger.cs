@@ -40,7 +40,8 @@ public sealed class CameraSizeChanger : Behaviour
     {
         if (controller is not null)
         {
-            controller.Offset = baseOffset + (AdsManager.instance?.IsBannerShowed() == true ? BannerShift : Vector2.Zero);
+            var banner = AdsManager.instance?.IsBannerShowed() == true ? BannerShift : Vector2.Zero;
+            controller.Offset = baseOffset + banner;
         }
     }
 }

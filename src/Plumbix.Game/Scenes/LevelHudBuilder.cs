@@ -20,7 +20,8 @@ internal static class LevelHudBuilder
     private static readonly Vector2 PauseButtonSize = new(480f, 130f);
     private static readonly Vector2 SkipButtonSize = new(400f, 130f);
 
-    public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip) Build(bool teleport)
+    /// <summary>What the screen layer is made of, for the level's builder: its counter label, dialogue box, skip prompt, and what covers the view.</summary>
+    public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip, RectTransform[] Covers) Build(bool teleport)
     {
         var sprites = SpriteSet.Load("ui");
         var hud = new GameObject("Hud");
@@ -74,7 +75,8 @@ internal static class LevelHudBuilder
         BuildControls(hud, teleport);
         var skip = BuildSkipMenu(hud, sprites);
         BuildPause(hud, skip);
-        return (countLabel, dialogue, skip);
+        var covers = new[] { "Stars Plate", "Pause", "Dialogue", "Timer" }.Select(n => hud.Transform.Find(n)!.GameObject.GetComponent<RectTransform>()!).ToArray();
+        return (countLabel, dialogue, skip, covers);
     }
 
     /// <summary>The round pause button in the top corner, for mouse and touch players.</summary>
@@ -104,6 +106,7 @@ internal static class LevelHudBuilder
         var panel = Child(hud, "Dialogue");
         panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, DialogueSize, new Vector2(0, DialogueTop));
         panel.AddComponent<Image>().UsePanelLook();
+        panel.AddComponent<CanvasGroup>();
         var text = Child(panel, "Text");
         text.AddComponent<RectTransform>().StretchToParent(inset: 24);
         var label = text.AddComponent<Label>(l =>

@@ -41,14 +41,15 @@ public sealed class LevelSceneBuilder
         }
 
         host.Background = Sky;
-        BuildCamera();
+        var camera = BuildCamera();
         BuildBackground();
         LevelTerrainBuilder.Build(map);
 
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue, skipMenu) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue, skipMenu, covers) = LevelHudBuilder.Build(map.Teleport);
+        camera.AddComponent<HudClearance>(h => h.covers = covers);
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
@@ -137,7 +138,7 @@ public sealed class LevelSceneBuilder
     /// <summary>The view leans this far ahead of the hero, so what lies ahead comes into sight before he reaches it.</summary>
     private const float CameraLookAhead = 2.5f;
 
-    private void BuildCamera()
+    private GameObject BuildCamera()
     {
         var camera = new GameObject("Main Camera") { Tag = RenderCamera.MainCameraTag };
         camera.Transform.Position = map.Start.Position;
@@ -155,6 +156,7 @@ public sealed class LevelSceneBuilder
             c.LookAhead = CameraLookAhead;
         });
         camera.AddComponent<CameraSizeChanger>();
+        return camera;
     }
 
     private void BuildBackground()

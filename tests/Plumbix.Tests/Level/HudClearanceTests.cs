@@ -1,0 +1,71 @@
+using System.Numerics;
+using Plumbix.Engine.Core;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Physics;
+using Plumbix.Engine.Replays;
+using Plumbix.Engine.Testing;
+using Plumbix.Engine.UI;
+using Plumbix.Game.Level;
+using Plumbix.Game.Scenes;
+using Plumbix.Kit.Characters;
+using RenderCamera = Plumbix.Engine.Rendering.Camera;
+
+namespace Plumbix.Tests.Level;
+
+[Collection("Global")]
+public sealed class HudClearanceTests
+{
+    public static TheoryData<string> Levels => new(Directory.EnumerateFiles(Path.GetDirectoryName(LevelScenes.ReplayPath("Level_1_1"))!, "Level_*.replay").Select(Path.GetFileNameWithoutExtension).Order()!);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Played_through_its_replay_nothing_that_matters_goes_under_the_counter_the_pause_button_or_an_open_dialogue(string level)
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        var replay = InputReplay.Load(LevelScenes.ReplayPath(level));
+        game.Host.InputBackend = new ReplayInputBackend(replay);
+        game.Host.Scenes.LoadSceneNow(level);
+        var covers = new[] { "Hud/Stars Plate", "Hud/Pause", "Hud/Dialogue", "Hud/Timer" }.Select(game.Require).ToArray();
+        var hidden = new List<string>();
+        for (int step = 0; step < replay.StepCount && CheckStarCollected.instance is not { once: true }; step++)
+        {
+            game.Step();
+            var camera = RenderCamera.Main!;
+            foreach (var thing in Matters())
+            {
+                var box = ScreenBox(camera, thing, game.Host.ScreenSize);
+                // A cover still fading in (under half) shows what is behind it.
+                foreach (var cover in covers.Where(c => c.ActiveInHierarchy && c.GetComponent<CanvasGroup>() is not { Alpha: < 0.5f }))
+                {
+                    if (cover.GetComponent<RectTransform>()!.ScreenRect.Overlaps(box))
+                    {
+                        hidden.Add($"step {step}: {thing.GameObject.Name} under {cover.Name}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(hidden.Count == 0, $"{hidden.Count} frames, first: {string.Join("; ", hidden.Take(5))}");
+    }
+
+    private static IEnumerable<Collider> Matters()
+    {
+        foreach (var collider in GameObject.FindObjectsOfType<BoxCollider>())
+        {
+            var owner = collider.GameObject;
+            if (owner.Tag == "star" || owner.Name == "Crown" || owner.GetComponent<Character>() is not null || owner.GetComponent<PhysicsButton>() is not null)
+            {
+                yield return collider;
+            }
+        }
+    }
+
+    private static Rect ScreenBox(RenderCamera camera, Collider collider, (int Width, int Height) screen)
+    {
+        var bounds = collider.Bounds.ToUnits();
+        var a = camera.WorldToScreen(new Vector2(bounds.X, bounds.Y), screen);
+        var b = camera.WorldToScreen(new Vector2(bounds.XMax, bounds.YMax), screen);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
+    }
+}
