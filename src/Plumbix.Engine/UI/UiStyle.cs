@@ -13,7 +13,7 @@ public static class UiStyle
     public const float FocusRingGap = 4f;
 
     /// <summary>The ink edge on each side of the focus ring's yellow.</summary>
-    public const float FocusRingEdge = 3f;
+    public const float FocusRingEdge = 4f;
 
     public static readonly Color Shadow = Color.Ink.WithAlpha(0.25f);
     public static readonly Color Primary = Color.FromHex("#3DBE6C");

@@ -9,14 +9,13 @@ namespace Plumbix.Game.Menus;
 
 /// <summary>
 /// The answer of a locked card to a press: the card shakes its head, and a note with a lock pops
-/// up above it saying what opens it, for a couple of seconds. One note per screen, drawn over every card.
+/// up on it saying what opens it, for a couple of seconds. One note per screen, drawn over every card.
 /// </summary>
 public sealed class LockedNote : Behaviour
 {
     public const float ShowSeconds = 2.5f;
     public const float ShakeSeconds = 0.35f;
     public const float ShakeWidth = 14f;
-    public const float Gap = 12f;
 
     public Label? text;
     public AudioClip? sound;
@@ -50,7 +49,7 @@ public sealed class LockedNote : Behaviour
 
     protected override void Awake() => GameObject.SetActive(false);
 
-    /// <summary>Above the card, or below it when the card is near the top of the screen.</summary>
+    /// <summary>Over the card's middle (the card is locked, nothing of it needs reading then), kept on screen.</summary>
     private void Place(GameObject card)
     {
         if (GetComponent<RectTransform>() is not { } rect || card.GetComponent<RectTransform>() is not { } cardRect
@@ -60,11 +59,10 @@ public sealed class LockedNote : Behaviour
         }
 
         var area = parentRect.CanvasRect;
-        var at = cardRect.CanvasRect;
-        float half = rect.SizeDelta.Y / 2f;
-        float above = at.YMax + Gap + half;
-        float y = above + half <= area.YMax ? above : at.Y - Gap - half;
-        float x = Math.Clamp(at.Center.X, area.X + (rect.SizeDelta.X / 2f), area.XMax - (rect.SizeDelta.X / 2f));
+        var at = cardRect.CanvasRect.Center;
+        var half = rect.SizeDelta / 2f;
+        float x = Math.Clamp(at.X, area.X + half.X, area.XMax - half.X);
+        float y = Math.Clamp(at.Y, area.Y + half.Y, area.YMax - half.Y);
         rect.AnchoredPosition = new Vector2(x - area.Center.X, y - area.Center.Y);
     }
 
