@@ -16,13 +16,16 @@ public sealed class LockedCueAndTuningTests : IDisposable
     public void Dispose() => menus.Dispose();
 
     [Theory]
-    [InlineData("Canvas/StageMenu/Stages/Stage 2", "Canvas/StageMenu/Locked Note", "20")]
+    [InlineData("Canvas/StageMenu/Stages/Stage 2", "Canvas/StageMenu/Locked Note", "25")]
     [InlineData("Canvas/LevelsMenu/Levels/Level 3", "Canvas/LevelsMenu/Locked Note", "2")]
     [InlineData("Canvas/LevelsMenu/Speedrun Stars", "Canvas/LevelsMenu/Locked Note", "")]
     public void A_press_on_something_locked_shakes_it_and_says_what_opens_it_for_a_moment(string locked, string note, string figure)
     {
         MenuGame.Finish(1, 1);
         Open(locked.Contains("StageMenu", StringComparison.Ordinal));
+
+        // After the remote thresholds (25 marks for stage 2) have arrived.
+        menus.Game.StepSeconds(2.5);
         var rect = menus.Game.Get<RectTransform>(locked);
         var rest = rect.AnchoredPosition;
 
