@@ -88,7 +88,7 @@ public sealed class HudClearance : Behaviour
                 }
 
                 // Only what is on screen counts; the rise it needs is reckoned from where it would be without one, so the rise does not argue with itself.
-                var box = ScreenBox(collider, screen);
+                var box = ScreenBox(view, collider, screen);
                 if (box.YMax > 0f && box.Overlaps(zone))
                 {
                     float unshiftedTop = box.Y - (applied * pixelsPerUnit);
@@ -106,10 +106,11 @@ public sealed class HudClearance : Behaviour
         }
     }
 
-    private Rect ScreenBox(Collider collider, (int Width, int Height) screen)
+    /// <summary>A collider's box on screen, in window pixels (y down), as <paramref name="view"/> shows it.</summary>
+    public static Rect ScreenBox(RenderCamera view, Collider collider, (int Width, int Height) screen)
     {
         var bounds = collider.Bounds.ToUnits();
-        var a = view!.WorldToScreen(new Vector2(bounds.X, bounds.Y), screen);
+        var a = view.WorldToScreen(new Vector2(bounds.X, bounds.Y), screen);
         var b = view.WorldToScreen(new Vector2(bounds.XMax, bounds.YMax), screen);
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
     }

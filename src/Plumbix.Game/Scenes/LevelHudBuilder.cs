@@ -18,7 +18,7 @@ internal static class LevelHudBuilder
     public static readonly Vector2 DialogueSize = new(1100f, 170f);
     public const float DialogueTop = -170f;
     private static readonly Vector2 PauseButtonSize = new(480f, 130f);
-    private static readonly Vector2 SkipButtonSize = new(400f, 130f);
+    private static readonly Vector2 SkipButtonSize = new(420f, 130f);
 
     /// <summary>What the screen layer is made of, for the level's builder: its counter label, dialogue box, skip prompt, and what covers the view.</summary>
     public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip, RectTransform[] Covers) Build(bool teleport)
@@ -152,24 +152,7 @@ internal static class LevelHudBuilder
 
     private static void BuildPause(GameObject hud, SkipMenu skip)
     {
-        var overlay = Child(hud, "Paused");
-        overlay.AddComponent<RectTransform>().StretchToParent();
-        overlay.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
-        var panel = Child(overlay, "Panel");
-        panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(720, 780));
-        panel.AddComponent<Image>().UsePanelLook();
-        var title = Child(panel, "Title");
-        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(660, 120), new Vector2(0, -85));
-        title.AddComponent<Label>(l =>
-        {
-            l.FontSize = 84;
-            l.MinFontSize = 84 * MenuWidgets.CaptionMinScale;
-            l.Wrap = false;
-            l.Color = Color.White;
-            l.OutlineColor = Color.Ink;
-            l.OutlineThickness = 6;
-        });
-        title.AddComponent<LocalisedText>(t => t.ID = TextIds.Pause);
+        var (overlay, panel) = Dialog(hud, "Paused", new Vector2(720, 780), TextIds.Pause, new Vector2(660, 120), -85);
 
         var menu = overlay.AddComponent<PauseMenu>(m => m.level = SceneFlow.MenuScene);
         var buttons = new[]
@@ -191,25 +174,7 @@ internal static class LevelHudBuilder
     /// <summary>The skip prompt over the level, and the note that says when no video could be had.</summary>
     private static SkipMenu BuildSkipMenu(GameObject hud, SpriteSet sprites)
     {
-        var overlay = Child(hud, "Skip");
-        overlay.AddComponent<RectTransform>().StretchToParent();
-        overlay.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
-        var panel = Child(overlay, "Panel");
-        panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, new Vector2(1000, 760));
-        panel.AddComponent<Image>().UsePanelLook();
-
-        var title = Child(panel, "Title");
-        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(900, 120), new Vector2(0, -40));
-        title.AddComponent<Label>(l =>
-        {
-            l.FontSize = 84;
-            l.MinFontSize = 84 * MenuWidgets.CaptionMinScale;
-            l.Wrap = false;
-            l.Color = Color.White;
-            l.OutlineColor = Color.Ink;
-            l.OutlineThickness = 6;
-        });
-        title.AddComponent<LocalisedText>(t => t.ID = TextIds.SkipTitle);
+        var (overlay, panel) = Dialog(hud, "Skip", new Vector2(1000, 760), TextIds.SkipTitle, new Vector2(900, 120), -40);
 
         var picture = Child(panel, "Portal");
         picture.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(220, 220), new Vector2(0, -160));
@@ -231,8 +196,8 @@ internal static class LevelHudBuilder
         text.AddComponent<LocalisedText>(t => t.ID = TextIds.SkipText);
 
         var menu = overlay.AddComponent<SkipMenu>();
-        var skip = PanelButton(panel, "Skip", TextIds.Skip, new Vector2(-215, -270), SkipButtonSize, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_Skip, sprites);
-        var cancel = PanelButton(panel, "Cancel", TextIds.NoThanks, new Vector2(215, -270), SkipButtonSize, UiStyle.Secondary, UiStyle.SecondaryLip, menu.BT_Cancel);
+        var skip = PanelButton(panel, "Skip", TextIds.Skip, new Vector2(-225, -270), SkipButtonSize, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_Skip, sprites);
+        var cancel = PanelButton(panel, "Cancel", TextIds.NoThanks, new Vector2(225, -270), SkipButtonSize, UiStyle.Secondary, UiStyle.SecondaryLip, menu.BT_Cancel);
         skip.Caption.GameObject.GetComponent<LocalisedText>()!.prefix = "<sprite=4> ";
         panel.AddComponent<SharedCaptionSize>(c => c.captions = [skip.Caption, cancel.Caption]);
         menu.defaultButton = skip.Button;
@@ -258,6 +223,30 @@ internal static class LevelHudBuilder
         note.SetActive(false);
         menu.noVideo = note;
         return menu;
+    }
+
+    /// <summary>A dimmed full-screen overlay holding a cream panel with an outlined title, as the pause and skip screens are.</summary>
+    private static (GameObject Overlay, GameObject Panel) Dialog(GameObject hud, string name, Vector2 size, string titleId, Vector2 titleSize, float titleTop)
+    {
+        var overlay = Child(hud, name);
+        overlay.AddComponent<RectTransform>().StretchToParent();
+        overlay.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
+        var panel = Child(overlay, "Panel");
+        panel.AddComponent<RectTransform>().SetFixed(UiAnchor.Center, size);
+        panel.AddComponent<Image>().UsePanelLook();
+        var title = Child(panel, "Title");
+        title.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, titleSize, new Vector2(0, titleTop));
+        title.AddComponent<Label>(l =>
+        {
+            l.FontSize = 84;
+            l.MinFontSize = 84 * MenuWidgets.CaptionMinScale;
+            l.Wrap = false;
+            l.Color = Color.White;
+            l.OutlineColor = Color.Ink;
+            l.OutlineThickness = 6;
+        });
+        title.AddComponent<LocalisedText>(t => t.ID = titleId);
+        return (overlay, panel);
     }
 
     private static (Button Button, Label Caption) PanelButton(GameObject panel, string name, string text, Vector2 position, Vector2 size, Color face, Color lip, Action onClick, SpriteSet? sprites = null)

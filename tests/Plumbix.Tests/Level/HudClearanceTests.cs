@@ -34,7 +34,7 @@ public sealed class HudClearanceTests
             var camera = RenderCamera.Main!;
             foreach (var thing in Matters())
             {
-                var box = ScreenBox(camera, thing, game.Host.ScreenSize);
+                var box = HudClearance.ScreenBox(camera, thing, game.Host.ScreenSize);
                 // A cover still fading in (under half) shows what is behind it.
                 foreach (var cover in covers.Where(c => c.ActiveInHierarchy && c.GetComponent<CanvasGroup>() is not { Alpha: < 0.5f }))
                 {
@@ -59,13 +59,5 @@ public sealed class HudClearanceTests
                 yield return collider;
             }
         }
-    }
-
-    private static Rect ScreenBox(RenderCamera camera, Collider collider, (int Width, int Height) screen)
-    {
-        var bounds = collider.Bounds.ToUnits();
-        var a = camera.WorldToScreen(new Vector2(bounds.X, bounds.Y), screen);
-        var b = camera.WorldToScreen(new Vector2(bounds.XMax, bounds.YMax), screen);
-        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
     }
 }
