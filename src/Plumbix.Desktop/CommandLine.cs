@@ -4,7 +4,7 @@ using Plumbix.Game.Localisation;
 
 namespace Plumbix.Desktop;
 
-/// <summary>Reads the flags of the desktop shell. Pure: printing is left to <see cref="Report"/>.</summary>
+/// <summary>Reads the flags of the desktop shell. It only looks at the disk to check the screenshot's folder; printing is left to <see cref="Report"/>.</summary>
 public static partial class CommandLine
 {
     public const int MinWindowWidth = 320;
@@ -147,9 +147,39 @@ public static partial class CommandLine
                     return $"--screenshot '{value}' is not a .png file name";
                 }
 
+                // The folder is the player's to make: a mistyped path must not leave new folders about.
+                if (ScreenshotFolderFault(value) is { } fault)
+                {
+                    return $"--screenshot '{value}': {fault}";
+                }
+
                 options = options with { ScreenshotPath = value };
                 return null;
         }
+    }
+
+    /// <summary>Why the screenshot's folder cannot take it (missing, or not a folder), or null when it can.</summary>
+    private static string? ScreenshotFolderFault(string value)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a file path ({e.Message})";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return "is a folder, not a file";
+        }
+
+        string folder = Path.GetDirectoryName(full) ?? full;
+        return Directory.Exists(folder) ? null
+            : File.Exists(folder) ? $"'{folder}' is a file, not a folder"
+            : $"the folder '{folder}' does not exist (it is not made for you)";
     }
 
     private static bool TryParseSize(string value, out int width, out int height)

@@ -116,12 +116,6 @@ public sealed class RaylibWindowBackend : IWindowBackend, IDisposable
 
     private unsafe void WriteFramebuffer(string path)
     {
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
 

@@ -8,7 +8,9 @@ namespace Plumbix.Engine.Core;
 /// scene, and what their teardown creates, except those marked to survive; then it runs the
 /// builder. Awake/OnEnable of everything the builder made run after it returns, so builders can
 /// wire fields first. Requests made during a frame are carried out at its end, so the code that
-/// asked still sees its own scene.
+/// asked still sees its own scene. A scene whose builder throws is torn down and the
+/// <see cref="RecoveryScene"/> is built in its place, with one log line, so a fault in one scene
+/// never leaves the player on an empty screen.
 /// </summary>
 public sealed class SceneManager
 {
@@ -58,12 +60,25 @@ public sealed class SceneManager
     /// <summary>Why a name the fallback recognises cannot load (a faulty map file), or null for a name it does not know.</summary>
     public Func<string, string?>? FallbackRefusal { get; set; }
 
+    /// <summary>The scene built instead of one whose builder throws (the game's menu); null leaves the failed scene empty.</summary>
+    public string? RecoveryScene { get; set; }
+
     public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.Name == name && s.IsLoaded);
 
-    public bool CanLoad(string name) => builders.ContainsKey(name) || FallbackBuilder?.Invoke(name) is not null;
+    public bool CanLoad(string name) => FindBuilder(name) is not null;
 
     /// <summary>Why <paramref name="name"/> cannot load: the fallback's own reason, or that no such scene exists.</summary>
-    public string WhyNotLoadable(string name) => FallbackRefusal?.Invoke(name) ?? $"scene '{name}' does not exist";
+    public string WhyNotLoadable(string name)
+    {
+        try
+        {
+            return FallbackRefusal?.Invoke(name) ?? $"scene '{name}' does not exist";
+        }
+        catch (Exception e)
+        {
+            return $"scene '{name}' cannot be looked up ({e.GetType().Name}: {e.Message})";
+        }
+    }
 
     /// <summary>The one log line of a refused scene change, naming its reason.</summary>
     public void ReportRefused(string name) => Log.Error($"{WhyNotLoadable(name)}; staying in '{Active.Name}'");
@@ -181,11 +196,52 @@ public sealed class SceneManager
         return true;
     }
 
-    private Action<Scene>? FindBuilder(string name) =>
-        builders.TryGetValue(name, out var builder) ? builder : FallbackBuilder?.Invoke(name);
+    // A fallback that throws (a map reader meeting a file it cannot handle) counts as no such scene,
+    // so a bad name or file is refused with its reason instead of ending the game.
+    private Action<Scene>? FindBuilder(string name)
+    {
+        if (builders.TryGetValue(name, out var builder))
+        {
+            return builder;
+        }
+
+        try
+        {
+            return FallbackBuilder?.Invoke(name);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
 
     private Scene Build(string name, Action<Scene> builder, bool additive)
     {
+        var (scene, fault) = TryBuild(name, builder, additive);
+        string? recovery = RecoveryScene;
+        var recoveryBuilder = fault is null || recovery is null || recovery == name || additive ? null : FindBuilder(recovery);
+        if (fault is not null && recoveryBuilder is null)
+        {
+            Log.Error($"scene '{name}' failed to build: {fault.GetType().Name}: {fault.Message}");
+        }
+        else if (fault is not null)
+        {
+            Log.Error($"scene '{name}' failed to build: {fault.GetType().Name}: {fault.Message}; opening '{recovery}' instead");
+            (scene, fault) = TryBuild(recovery!, recoveryBuilder!, additive: false);
+            if (fault is not null)
+            {
+                Log.Error($"scene '{recovery}' failed to build as well: {fault.GetType().Name}: {fault.Message}");
+            }
+        }
+
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Builds the scene; a builder that throws leaves nothing half-built behind and hands back its fault.</summary>
+    private (Scene Scene, Exception? Fault) TryBuild(string name, Action<Scene> builder, bool additive)
+    {
+        Exception? fault = null;
         if (!additive)
         {
             foreach (var scene in loaded.ToArray())
@@ -214,8 +270,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            // A builder that throws leaves nothing half-built behind.
-            Log.Error($"scene '{name}' failed to build: {e.Message}");
+            fault = e;
             DestroySceneObjects(created);
         }
         finally
@@ -224,8 +279,7 @@ public sealed class SceneManager
             deferral.Dispose();
         }
 
-        SceneLoaded?.Invoke(created);
-        return created;
+        return (created, fault);
     }
 
     /// <summary>Destroys the scene's objects and whatever their teardown creates in it meanwhile.</summary>

@@ -6,14 +6,17 @@ namespace Plumbix.Engine.Logging;
 
 /// <summary>
 /// The engine log: every line goes to the console (stderr) and to "plumbix.log" in the data
-/// directory. Tests can read back what was written through <see cref="Recent"/> or attach a
-/// listener; the file is opened lazily so that code which never logs touches no disk.
+/// directory, which is rotated at <see cref="MaxFileBytes"/> keeping the last two (see
+/// <see cref="FileRotation"/>). Tests can read back what was written through <see cref="Recent"/>
+/// or attach a listener; the file is opened lazily so that code which never logs touches no disk.
 /// </summary>
 public static class Log
 {
+    public const string FileName = "plumbix.log";
     private const int RecentCapacity = 512;
     private static readonly object Gate = new();
     private static readonly ConcurrentQueue<string> RecentLines = new();
+    private static readonly UTF8Encoding FileEncoding = new(false);
     private static StreamWriter? file;
     private static bool fileFailed;
 
@@ -28,6 +31,9 @@ public static class Log
 
     /// <summary>When false nothing is written to the log file.</summary>
     public static bool WriteToFile { get; set; } = true;
+
+    /// <summary>The size at which the log file is rotated.</summary>
+    public static long MaxFileBytes { get; set; } = FileRotation.DefaultMaxBytes;
 
     /// <summary>Raised for every line that passes the level filter.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -109,11 +115,23 @@ public static class Log
 
         try
         {
-            if (file is null)
+            string path = Path.Combine(DataDirectory.Path, FileName);
+            if (file is null && DataFile.NotARegularFile(path) is { } refusal)
             {
-                string path = Path.Combine(DataDirectory.Path, "plumbix.log");
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                // Opening a FIFO to write waits for a reader: the game would hang at its first line.
+                fileFailed = true;
+                Console.Error.WriteLine($"log file unavailable: {path} {refusal}");
+                return;
+            }
+
+            file ??= OpenFile(path);
+            long adding = FileEncoding.GetByteCount(line) + Environment.NewLine.Length;
+            if (FileRotation.IsDue(file.BaseStream.Length, adding, MaxFileBytes))
+            {
+                file.Dispose();
+                file = null;
+                RotateFile(path);
+                file = OpenFile(path);
             }
 
             file.WriteLine(line);
@@ -123,6 +141,22 @@ public static class Log
             // A read-only or missing data directory must not take the game down; the console still works.
             fileFailed = true;
             Console.Error.WriteLine($"log file unavailable: {e.Message}");
+        }
+    }
+
+    private static StreamWriter OpenFile(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), FileEncoding) { AutoFlush = true };
+
+    private static void RotateFile(string path)
+    {
+        try
+        {
+            FileRotation.Rotate(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another process holding the file (or a folder gone read-only) only delays the rotation.
+            Console.Error.WriteLine($"log file not rotated: {e.Message}");
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Engine.Services;
@@ -9,7 +10,8 @@ namespace Plumbix.Engine.Services;
 /// <summary>
 /// Appends events to a file, one JSON object a line in UTF-8:
 /// {"name":…,"parameters":{…},"timestamp":…}, the parameters in the order given and the moment
-/// from the host's clock. A file that cannot be written costs one log line, never the game.
+/// from the host's clock. The file is rotated at a size, keeping the last two
+/// (<see cref="FileRotation"/>). A file that cannot be written costs one log line, never the game.
 /// </summary>
 public sealed class EventLineFile
 {
@@ -17,14 +19,19 @@ public sealed class EventLineFile
 
     private readonly IClock clock;
     private bool failureLogged;
+    private bool rotationFailureLogged;
 
-    public EventLineFile(string path, IClock clock)
+    public EventLineFile(string path, IClock clock, long maxBytes = FileRotation.DefaultMaxBytes)
     {
         Path = path;
         this.clock = clock;
+        MaxBytes = maxBytes;
     }
 
     public string Path { get; }
+
+    /// <summary>The size at which the file is rotated.</summary>
+    public long MaxBytes { get; }
 
     /// <summary>True when the file can be opened for appending; creates its folder when that is missing.</summary>
     public bool CanWrite()
@@ -35,6 +42,11 @@ public sealed class EventLineFile
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
+            }
+
+            if (DataFile.NotARegularFile(Path) is not null)
+            {
+                return false;
             }
 
             using var stream = Open();
@@ -75,8 +87,24 @@ public sealed class EventLineFile
     {
         try
         {
-            using var stream = Open();
-            stream.Write(line);
+            // Opening a FIFO to write waits for a reader, which would hold the frame for ever.
+            if (DataFile.NotARegularFile(Path) is { } refusal)
+            {
+                throw new IOException($"it {refusal}");
+            }
+
+            var stream = Open();
+            if (FileRotation.IsDue(stream.Length, line.Length, MaxBytes))
+            {
+                stream.Dispose();
+                Rotate();
+                stream = Open();
+            }
+
+            using (stream)
+            {
+                stream.Write(line);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,6 +112,23 @@ public sealed class EventLineFile
             {
                 failureLogged = true;
                 Log.Warning($"event file {Path} cannot be written ({e.Message}); events are dropped");
+            }
+        }
+    }
+
+    // A rotation that fails (the file held open elsewhere) costs one line and the file grows on; the event is kept.
+    private void Rotate()
+    {
+        try
+        {
+            FileRotation.Rotate(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!rotationFailureLogged)
+            {
+                rotationFailureLogged = true;
+                Log.Warning($"event file {Path} cannot be rotated ({e.Message}); it grows on");
             }
         }
     }
@@ -108,5 +153,5 @@ public sealed class EventLineFile
         }
     }
 
-    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 }

@@ -7,8 +7,10 @@ namespace Plumbix.Engine.Services;
 /// The desktop's remote configuration. A fetch answers at the next dispatch: with the values of
 /// "remote_config.json" in the data directory when that file holds one JSON object (origin
 /// fetched; its text is then kept as "remote_config.cached.json" for later launches), else with the
-/// values kept from the last good fetch (origin cached), else with none (origin default). A fetched
-/// file that does not parse is ignored with a log line and never replaces the cached values.
+/// values kept from the last good fetch (origin cached), else with none (origin default). The files
+/// are read off the frame loop (<see cref="PendingRead{T}"/>) and the answer is handed over at a
+/// dispatch between frames. A fetched file that does not parse, is not a regular file or is larger
+/// than <see cref="DataFile.MaxBytes"/> is ignored with a log line and never replaces the cached values.
 /// </summary>
 public sealed class FileRemoteConfigService : IRemoteConfigService
 {
@@ -16,6 +18,7 @@ public sealed class FileRemoteConfigService : IRemoteConfigService
     public const string CacheFileName = "remote_config.cached.json";
 
     private readonly List<Action<RemoteConfigResponse>> pending = new();
+    private PendingRead<RemoteConfigResponse>? reading;
 
     public FileRemoteConfigService(string fetchedPath, string cachePath)
     {
@@ -39,9 +42,15 @@ public sealed class FileRemoteConfigService : IRemoteConfigService
             return;
         }
 
+        reading ??= new PendingRead<RemoteConfigResponse>(Resolve);
+        if (!reading.TryTake(out var response))
+        {
+            return;
+        }
+
+        reading = null;
         var waiting = pending.ToArray();
         pending.Clear();
-        var response = Resolve();
         foreach (var completed in waiting)
         {
             completed(response);
@@ -50,7 +59,7 @@ public sealed class FileRemoteConfigService : IRemoteConfigService
 
     private RemoteConfigResponse Resolve()
     {
-        if (File.Exists(FetchedPath))
+        if (DataFile.IsPresent(FetchedPath))
         {
             string? text = JsonObjectFile.ReadText(FetchedPath, out string reason);
             var fetched = text is null ? null : RemoteConfigResponse.Parse(RemoteConfigOrigin.Fetched, text, out reason);
@@ -63,7 +72,7 @@ public sealed class FileRemoteConfigService : IRemoteConfigService
             Log.Warning($"remote configuration {FetchedPath}: {reason}; ignored");
         }
 
-        if (File.Exists(CachePath))
+        if (DataFile.IsPresent(CachePath))
         {
             string? text = JsonObjectFile.ReadText(CachePath, out string reason);
             var cached = text is null ? null : RemoteConfigResponse.Parse(RemoteConfigOrigin.Cached, text, out reason);

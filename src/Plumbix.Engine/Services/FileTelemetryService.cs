@@ -8,10 +8,12 @@ namespace Plumbix.Engine.Services;
 /// <summary>
 /// The desktop's telemetry service. Events go as JSON lines to "telemetry.jsonl" in the data
 /// directory. Remote values are the bundled defaults ("data/remote_values.json" in the assets)
-/// with "remote_values.json" of the data directory laid over them key by key. A handler hears them
-/// at the first dispatch after it subscribed; the override file's write time is polled from the
-/// dispatch (no threads), and every handler hears the values again when it changed. An override
-/// that does not parse is ignored with a log line and the values in force stay.
+/// with "remote_values.json" of the data directory laid over them key by key. Both are read off
+/// the frame loop (<see cref="PendingRead{T}"/>) and taken in between frames by the dispatch; a
+/// handler hears them at the first dispatch after it subscribed and they arrived. The override
+/// file's write time is polled from the dispatch, and every handler hears the values again when it
+/// changed and was read. An override that does not parse, is not a regular file or is larger than
+/// <see cref="DataFile.MaxBytes"/> is ignored with a log line and the values in force stay.
 /// </summary>
 public sealed class FileTelemetryService : ITelemetryService
 {
@@ -31,6 +33,8 @@ public sealed class FileTelemetryService : ITelemetryService
     private (DateTime WrittenAt, long Length) overrideStamp;
     private double lastPoll = double.NegativeInfinity;
     private bool initialized;
+    private bool loaded;
+    private PendingRead<Reading>? reading;
 
     public FileTelemetryService(IClock clock, string eventsPath, string defaultsPath, string overridesPath)
     {
@@ -81,10 +85,16 @@ public sealed class FileTelemetryService : ITelemetryService
         }
 
         initialized = true;
-        defaults = ReadValues(DefaultsPath, missingIsFine: false) ?? new Dictionary<string, string>(StringComparer.Ordinal);
-        overrideStamp = StampOf(OverridesPath);
-        values = Merge(defaults, ReadValues(OverridesPath, missingIsFine: true));
+        string defaultsPath = DefaultsPath, overridesPath = OverridesPath;
+        reading = new PendingRead<Reading>(() =>
+        {
+            var stamp = StampOf(overridesPath);
+            return new Reading(ReadValues(defaultsPath, missingIsFine: false), ReadValues(overridesPath, missingIsFine: true), stamp);
+        });
         lastPoll = clock.ElapsedSeconds;
+
+        // Read at once where reads are inline: the values are there before the first frame, as a synchronous service would have them.
+        TakeReading();
     }
 
     public string GetRemoteValue(string key, string defaultValue) => values.GetValueOrDefault(key, defaultValue);
@@ -117,10 +127,23 @@ public sealed class FileTelemetryService : ITelemetryService
             return;
         }
 
-        if (clock.ElapsedSeconds - lastPoll >= PollSeconds - 1e-9)
+        if (TakeReading() is true)
+        {
+            newSubscribers.Clear();
+            handlers?.Invoke();
+            return;
+        }
+
+        if (!loaded)
+        {
+            return;
+        }
+
+        if (reading is null && clock.ElapsedSeconds - lastPoll >= PollSeconds - 1e-9)
         {
             lastPoll = clock.ElapsedSeconds;
-            if (OverridesChanged())
+            LookForChangedOverrides();
+            if (TakeReading() is true)
             {
                 newSubscribers.Clear();
                 handlers?.Invoke();
@@ -160,7 +183,7 @@ public sealed class FileTelemetryService : ITelemetryService
 
     private static Dictionary<string, string>? ReadValues(string path, bool missingIsFine)
     {
-        if (missingIsFine && !File.Exists(path))
+        if (missingIsFine && !DataFile.IsPresent(path))
         {
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
@@ -185,23 +208,51 @@ public sealed class FileTelemetryService : ITelemetryService
         return read;
     }
 
-    /// <summary>True when the override file was written (or removed) since the last look and now reads; its values are then in force.</summary>
-    private bool OverridesChanged()
+    /// <summary>Starts a read of the override file when it was written (or removed) since the last look.</summary>
+    private void LookForChangedOverrides()
     {
         var stamp = StampOf(OverridesPath);
         if (stamp == overrideStamp)
         {
+            return;
+        }
+
+        // Taken as seen now: a file that does not read is not read again until it changes.
+        overrideStamp = stamp;
+        string overridesPath = OverridesPath;
+        reading = new PendingRead<Reading>(() => new Reading(null, ReadValues(overridesPath, missingIsFine: true), stamp));
+    }
+
+    /// <summary>
+    /// Takes a finished read into the values, between frames: null when none finished, true when
+    /// changed override values came into force (every handler should hear them), false otherwise.
+    /// </summary>
+    private bool? TakeReading()
+    {
+        if (reading is null || !reading.TryTake(out var read))
+        {
+            return null;
+        }
+
+        reading = null;
+        overrideStamp = read.OverrideStamp;
+        if (!loaded)
+        {
+            loaded = true;
+            defaults = read.Defaults ?? new Dictionary<string, string>(StringComparer.Ordinal);
+            values = Merge(defaults, read.Overrides);
             return false;
         }
 
-        overrideStamp = stamp;
-        var overrides = ReadValues(OverridesPath, missingIsFine: true);
-        if (overrides is null)
+        if (read.Overrides is null)
         {
             return false;
         }
 
-        values = Merge(defaults, overrides);
+        values = Merge(defaults, read.Overrides);
         return true;
     }
+
+    /// <summary>What one read found: the bundled values (first read only), the override values (null when they did not read) and the override file's stamp.</summary>
+    private sealed record Reading(Dictionary<string, string>? Defaults, Dictionary<string, string>? Overrides, (DateTime, long) OverrideStamp);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Plumbix.Engine.Platform;
 
 namespace Plumbix.Engine.Services;
 
@@ -7,25 +8,8 @@ internal static class JsonObjectFile
 {
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The file's text; null when it is missing or cannot be read, with the reason.</summary>
-    public static string? ReadText(string path, out string reason)
-    {
-        try
-        {
-            reason = string.Empty;
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            reason = "file not found";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-            return null;
-        }
-    }
+    /// <summary>The file's text; null when it is missing, not a regular file, larger than <see cref="DataFile.MaxBytes"/> or cannot be read, with the reason.</summary>
+    public static string? ReadText(string path, out string reason) => DataFile.ReadText(path, out reason);
 
     /// <summary>The members of the object <paramref name="text"/> holds; null with the reason when it is not one JSON object.</summary>
     public static Dictionary<string, JsonElement>? Parse(string text, out string reason)

@@ -21,6 +21,7 @@ internal sealed class StoreFile : IDisposable
     private const string DeleteSql = "DELETE FROM entries WHERE key = $key";
     private const string DeleteAllSql = "DELETE FROM entries";
     private static readonly string[] ExpectedColumns = ["key", "kind", "value"];
+    private const int SqliteCantOpen = 14;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
@@ -88,6 +89,32 @@ internal sealed class StoreFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads every row of a file that may not be written, changing nothing on disk; the file is
+    /// closed again before this returns. With no write-ahead log beside it the file holds every
+    /// commit and is read as an unchanging file (SQLite then makes no companions); with one, the
+    /// log is read too, and only when its companions cannot be opened is the file read as it stands.
+    /// </summary>
+    public static List<KeyValuePair<string, StoredValue>> ReadOnly(string path, out int unreadableRows)
+    {
+        string immutable = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+        var asItStands = new SqliteConnectionStringBuilder { DataSource = immutable, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var info = new FileInfo(path + "-wal");
+        if (!info.Exists || info.Length == 0)
+        {
+            return ReadWith(asItStands, out unreadableRows);
+        }
+
+        try
+        {
+            return ReadWith(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, out unreadableRows);
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SqliteCantOpen)
+        {
+            return ReadWith(asItStands, out unreadableRows);
+        }
+    }
+
     public void Write(string key, StoredValue value)
     {
         upsertKey.Value = key;
@@ -126,6 +153,21 @@ internal sealed class StoreFile : IDisposable
         delete.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
+    }
+
+    private static List<KeyValuePair<string, StoredValue>> ReadWith(SqliteConnectionStringBuilder settings, out int unreadableRows)
+    {
+        using var connection = new SqliteConnection(settings.ToString());
+        connection.Open();
+        CheckIntegrity(connection);
+        unreadableRows = 0;
+        if (!HasTable(connection))
+        {
+            return [];
+        }
+
+        CheckColumns(connection);
+        return ReadAll(connection, out unreadableRows);
     }
 
     private static void Configure(SqliteConnection connection)

@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly IDisposable storeScope;
     private readonly IDisposable dataScope;
+    private readonly IDisposable readsScope;
     private bool disposed;
 
     public HeadlessHost(int width = 1920, int height = 1080, DateTime? start = null, int seed = 1, IKeyValueStore? store = null)
@@ -28,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
         storeScope = Prefs.UseForCurrentThread(Store);
         DataFolder = Directory.CreateTempSubdirectory("plumbix-headless-").FullName;
         dataScope = DataDirectory.UseForCurrentThread(DataFolder);
+
+        // Data files are read off the frame loop in the game; here at once, so a manual clock replays exactly.
+        readsScope = BackgroundReads.InlineOnThisThread();
         Window = new HeadlessWindow(width, height);
         Host = new GameHost(Clock, new SeededRandomSource(seed))
         {
@@ -182,6 +186,7 @@ public sealed class HeadlessHost : IDisposable
         Host.Dispose();
         storeScope.Dispose();
         dataScope.Dispose();
+        readsScope.Dispose();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

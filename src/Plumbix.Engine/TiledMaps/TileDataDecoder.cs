@@ -6,32 +6,35 @@ namespace Plumbix.Engine.TiledMaps;
 
 /// <summary>
 /// Decodes a tile layer's "data": a JSON array of gids (encoding "csv" or none), or base64 of
-/// little-endian 32-bit gids, raw or compressed with zlib or gzip.
+/// little-endian 32-bit gids, raw or compressed with zlib or gzip. The number of gids is checked
+/// against the layer's size before they are stored, so data that does not fit costs no memory.
 /// </summary>
 internal static class TileDataDecoder
 {
-    public static uint[] Decode(JsonScope layer, int width, int height)
+    /// <summary>The layer's gids; <paramref name="expected"/> is its checked width × height.</summary>
+    public static uint[] Decode(JsonScope layer, int width, int height, int expected)
     {
-        int expected = checked(width * height);
-        string encoding = layer.String("encoding") ?? "csv";
-        uint[] gids = encoding switch
+        void CheckCount(long count)
         {
-            "csv" => FromArray(layer),
-            "base64" => FromBase64(layer, expected),
-            _ => throw layer.Fail($"unknown tile data encoding '{encoding}'"),
-        };
-
-        if (gids.Length != expected)
-        {
-            throw layer.Fail($"data holds {gids.Length} tiles, expected {expected} ({width}×{height})");
+            if (count != expected)
+            {
+                throw layer.Fail($"data holds {count} tiles, expected {expected} ({width}×{height})");
+            }
         }
 
-        return gids;
+        string encoding = layer.String("encoding") ?? "csv";
+        return encoding switch
+        {
+            "csv" => FromArray(layer, CheckCount),
+            "base64" => FromBase64(layer, expected, CheckCount),
+            _ => throw layer.Fail($"unknown tile data encoding '{encoding}'"),
+        };
     }
 
-    private static uint[] FromArray(JsonScope layer)
+    private static uint[] FromArray(JsonScope layer, Action<long> checkCount)
     {
         JsonElement data = layer.Required("data", JsonValueKind.Array);
+        checkCount(data.GetArrayLength());
         var gids = new uint[data.GetArrayLength()];
         int index = 0;
         foreach (JsonElement cell in data.EnumerateArray())
@@ -47,7 +50,7 @@ internal static class TileDataDecoder
         return gids;
     }
 
-    private static uint[] FromBase64(JsonScope layer, int expected)
+    private static uint[] FromBase64(JsonScope layer, int expected, Action<long> checkCount)
     {
         string text = layer.RequiredString("data");
         byte[] packed;
@@ -75,6 +78,7 @@ internal static class TileDataDecoder
             throw layer.Fail($"data is {bytes.Length} bytes, not a whole number of 4-byte gids");
         }
 
+        checkCount(bytes.Length / sizeof(uint));
         var gids = new uint[bytes.Length / sizeof(uint)];
         for (int i = 0; i < gids.Length; i++)
         {
@@ -84,20 +88,23 @@ internal static class TileDataDecoder
         return gids;
     }
 
-    /// <summary>Reads at most one gid more than the layer needs, so a hostile stream cannot blow up in memory.</summary>
+    /// <summary>
+    /// Reads at most one gid more than the layer needs, growing only as the stream delivers, so
+    /// neither a hostile stream nor a false size can blow up in memory.
+    /// </summary>
     private static byte[] Inflate(JsonScope layer, string compression, Stream stream, int expected)
     {
-        int limit = checked((expected + 1) * sizeof(uint));
-        var buffer = new byte[limit];
-        int total = 0;
+        long limit = ((long)expected + 1) * sizeof(uint);
+        var inflated = new MemoryStream();
+        var chunk = new byte[16 * 1024];
         try
         {
             using (stream)
             {
                 int read;
-                while (total < limit && (read = stream.Read(buffer, total, limit - total)) > 0)
+                while (inflated.Length < limit && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - inflated.Length))) > 0)
                 {
-                    total += read;
+                    inflated.Write(chunk, 0, read);
                 }
             }
         }
@@ -106,6 +113,6 @@ internal static class TileDataDecoder
             throw layer.Fail($"data is not valid {compression} data", e);
         }
 
-        return buffer.AsSpan(0, total).ToArray();
+        return inflated.ToArray();
     }
 }

@@ -60,10 +60,7 @@ internal static class TiledLayerReader
 
         int width = scope.RequiredInt("width");
         int height = scope.RequiredInt("height");
-        if (width < 0 || height < 0)
-        {
-            throw scope.Fail($"size {width}×{height} is negative");
-        }
+        int cells = TiledGridSize.Checked(scope, "layer", width, height, mayBeEmpty: true);
 
         return new TiledTileLayer
         {
@@ -71,7 +68,7 @@ internal static class TiledLayerReader
             Height = height,
             X = scope.Int("x", 0),
             Y = scope.Int("y", 0),
-            Data = TileDataDecoder.Decode(scope, width, height),
+            Data = TileDataDecoder.Decode(scope, width, height, cells),
         };
     }
 }

@@ -4,12 +4,16 @@ namespace Plumbix.Engine.TiledMaps;
 
 /// <summary>
 /// Reads Tiled JSON maps (.tmj) with their tilesets (.tsj). Anything it cannot read faithfully —
-/// not JSON, missing fields, another orientation, an infinite map, broken tile data, a missing or
+/// not JSON, missing fields, another orientation, an infinite map, a size that is negative, empty or
+/// larger than <see cref="MaxCells"/>, broken tile data, a missing or
 /// escaping external tileset, an unknown property type, a gid no tileset owns — raises a
 /// <see cref="TiledMapException"/> naming the file, the place and the reason.
 /// </summary>
 public static class TiledMapReader
 {
+    /// <summary>The most cells a map, and each of its tile layers, may hold.</summary>
+    public const int MaxCells = TiledGridSize.MaxCells;
+
     /// <summary>Reads a map file; external tilesets must lie under <paramref name="assetsRoot"/>, or under the map's folder when none is given.</summary>
     public static TiledMap Load(string path, string? assetsRoot = null)
     {
@@ -49,6 +53,8 @@ public static class TiledMapReader
 
     private static TiledMap ReadMap(JsonScope root, TiledTilesetReader tilesets)
     {
+        int width = root.RequiredInt("width");
+        int height = root.RequiredInt("height");
         string? type = root.String("type");
         if (type is not null && type != "map")
         {
@@ -65,6 +71,9 @@ public static class TiledMapReader
         {
             throw root.Fail("infinite maps are not supported; turn off Infinite in the map's properties");
         }
+
+        // Before any layer is read: a layer's grid is only as trustworthy as the map's size.
+        TiledGridSize.Checked(root, "map", width, height, mayBeEmpty: false);
 
         string? background = root.String("backgroundcolor");
         TiledColor? backgroundColor = null;
@@ -84,8 +93,8 @@ public static class TiledMapReader
         return new TiledMap
         {
             File = root.File,
-            Width = root.RequiredInt("width"),
-            Height = root.RequiredInt("height"),
+            Width = width,
+            Height = height,
             TileWidth = root.RequiredInt("tilewidth"),
             TileHeight = root.RequiredInt("tileheight"),
             Orientation = orientation,

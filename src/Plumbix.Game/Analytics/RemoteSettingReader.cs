@@ -5,12 +5,31 @@ namespace Plumbix.Game.Analytics;
 
 /// <summary>
 /// Reads one remote-configuration response for the A/B settings: a missing key gives its default,
-/// a value of the wrong kind is logged and leaves the setting as it was.
+/// a value of the wrong kind or out of its range is logged and leaves the setting as it was.
 /// </summary>
 internal sealed class RemoteSettingReader(RemoteConfigResponse response)
 {
-    public int Int(string key, int missing, int current) =>
-        !response.Contains(key) ? missing : response.TryGetInt(key, out int value) ? value : Keep(key, "a whole number", current);
+    /// <summary>A whole number in 0..<paramref name="max"/>; one outside it is logged and leaves the setting as it was.</summary>
+    public int Int(string key, int missing, int current, int max)
+    {
+        if (!response.Contains(key))
+        {
+            return missing;
+        }
+
+        if (!response.TryGetInt(key, out int value))
+        {
+            return Keep(key, "a whole number", current);
+        }
+
+        if (RemoteValueLimits.Fault(value, max) is { } fault)
+        {
+            Log.Warning($"remote setting {key}: {fault}; keeping {current}");
+            return current;
+        }
+
+        return value;
+    }
 
     public bool Bool(string key, bool missing, bool current) =>
         !response.Contains(key) ? missing : response.TryGetBool(key, out bool value) ? value : Keep(key, "true or false", current);

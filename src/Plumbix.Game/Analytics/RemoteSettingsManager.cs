@@ -123,10 +123,10 @@ public sealed class RemoteSettingsManager : Behaviour
 
     private void ApplyFetched(RemoteSettingReader read)
     {
-        firstAdsOnRestartInLevel = read.Int(FirstAdsOnRestartInLevelKey, 0, firstAdsOnRestartInLevel);
-        firstAdsInLevel = read.Int(FirstAdsInLevelKey, 0, firstAdsInLevel);
+        firstAdsOnRestartInLevel = read.Int(FirstAdsOnRestartInLevelKey, 0, firstAdsOnRestartInLevel, RemoteValueLimits.MaxLevelNumber);
+        firstAdsInLevel = read.Int(FirstAdsInLevelKey, 0, firstAdsInLevel, RemoteValueLimits.MaxLevelNumber);
         coinsOnLevel = read.Bool(CoinsInLevelKey, false, coinsOnLevel);
-        countOfRestartsBeforeSkip = read.Int(CountOfRestartsBeforeSkipKey, 0, countOfRestartsBeforeSkip);
+        countOfRestartsBeforeSkip = read.Int(CountOfRestartsBeforeSkipKey, 0, countOfRestartsBeforeSkip, RemoteValueLimits.MaxRestartsBeforeSkip);
         testName = read.Text(TestNameKey, "", testName);
         if (!coinsOnLevel && DataManager.Instance is { } data)
         {

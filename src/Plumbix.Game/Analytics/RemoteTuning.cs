@@ -8,8 +8,9 @@ namespace Plumbix.Game.Analytics;
 /// <summary>
 /// The remote tuning values: ad pacing, banner use, first-ad levels, the skip threshold, the coin
 /// unlock of stages and the star thresholds of stages 2 to 10. Each key is read as text with its
-/// default, then converted; a value that does not convert is logged and left out, so its target
-/// keeps what it had.
+/// default, then converted and checked against <see cref="RemoteValueLimits"/>; star thresholds
+/// must also rise from stage to stage. A value that does not convert or breaks a rule is logged
+/// and left out, so its target keeps what it had.
 /// </summary>
 public sealed class RemoteTuning
 {
@@ -51,19 +52,19 @@ public sealed class RemoteTuning
     /// <summary>Reads all fifteen keys, in the order the service lists them, through <paramref name="read"/> (key, default text).</summary>
     public static RemoteTuning Read(Func<string, string, string> read)
     {
-        int? Int(string key, string fallback) => ToInt(key, read(key, fallback));
+        int? Int(string key, string fallback, int max) => ToInt(key, read(key, fallback), max);
         bool? Bool(string key, string fallback) => ToBool(key, read(key, fallback));
 
         return new RemoteTuning
         {
-            AdsDelay = Int(AdsDelayKey, "30"),
+            AdsDelay = Int(AdsDelayKey, "30", RemoteValueLimits.MaxAdsDelaySeconds),
             BannerActive = Bool(BannerActiveKey, "false"),
-            FirstAdsInLevel = Int(FirstAdsLevelKey, "3"),
-            FirstAdsOnRestartInLevel = Int(FirstAdsOnRestartKey, "0"),
-            CountOfRestartsBeforeSkip = Int(RestartsBeforeSkipKey, "2"),
+            FirstAdsInLevel = Int(FirstAdsLevelKey, "3", RemoteValueLimits.MaxLevelNumber),
+            FirstAdsOnRestartInLevel = Int(FirstAdsOnRestartKey, "0", RemoteValueLimits.MaxLevelNumber),
+            CountOfRestartsBeforeSkip = Int(RestartsBeforeSkipKey, "2", RemoteValueLimits.MaxRestartsBeforeSkip),
             UnlockStagesByCoins = Bool(UnlockStagesByCoinsKey, "false"),
             StarThresholds = Enumerable.Range(FirstRemoteStage, LastRemoteStage - FirstRemoteStage + 1)
-                .Select(stage => Int(StarsKey(stage), DefaultStarThresholds[stage - FirstRemoteStage].ToString(CultureInfo.InvariantCulture)))
+                .Select(stage => Int(StarsKey(stage), DefaultStarThresholds[stage - FirstRemoteStage].ToString(CultureInfo.InvariantCulture), RemoteValueLimits.MaxStarsFor(stage)))
                 .ToArray(),
         };
     }
@@ -88,26 +89,72 @@ public sealed class RemoteTuning
 
         if (data is not null)
         {
-            for (int i = 0; i < StarThresholds.Count; i++)
-            {
-                int entry = i + FirstRemoteStage - 1;
-                if (entry < data.starsOpenStages.Length && StarThresholds[i] is { } stars)
-                {
-                    data.starsOpenStages[entry] = stars;
-                }
-            }
+            // In place: the table is the manager's, and whoever holds it sees the change.
+            RisingThresholds(data.starsOpenStages).CopyTo(data.starsOpenStages, 0);
         }
     }
 
-    private static int? ToInt(string key, string text)
+    /// <summary>
+    /// The thresholds with the remote ones laid over <paramref name="current"/>, except those that
+    /// would not stay above the stage before and below the stage after: each of those keeps its
+    /// current value, with a log line. Reverting one can expose another, so it repeats until none is
+    /// left; it ends, as every round reverts a remote value or finds none to revert.
+    /// </summary>
+    private int[] RisingThresholds(int[] current)
     {
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        var thresholds = current.ToArray();
+        var remote = new bool[thresholds.Length];
+        for (int i = 0; i < StarThresholds.Count; i++)
         {
-            return value;
+            int entry = i + FirstRemoteStage - 1;
+            if (entry < thresholds.Length && StarThresholds[i] is { } stars)
+            {
+                (thresholds[entry], remote[entry]) = (stars, true);
+            }
         }
 
-        Log.Warning($"remote value {key}: '{text}' is not a whole number; its target keeps its value");
-        return null;
+        bool reverted = true;
+        while (reverted)
+        {
+            reverted = false;
+            for (int entry = 1; entry < thresholds.Length; entry++)
+            {
+                if (thresholds[entry] > thresholds[entry - 1])
+                {
+                    continue;
+                }
+
+                string order = string.Create(CultureInfo.InvariantCulture,
+                    $"stage {entry + 1} needs {thresholds[entry]} stars, not more than stage {entry} ({thresholds[entry - 1]}); stages open in rising order");
+                // Of two remote values out of order the later one breaks it; a remote value below a kept one breaks it too.
+                int broken = remote[entry] ? entry : entry - 1;
+                if (remote[broken])
+                {
+                    Log.Warning(string.Create(CultureInfo.InvariantCulture, $"remote value {StarsKey(broken + 1)}: {order}; its target keeps {current[broken]}"));
+                    (thresholds[broken], remote[broken]) = (current[broken], false);
+                    reverted = true;
+                }
+            }
+        }
+
+        return thresholds;
+    }
+
+    private static int? ToInt(string key, string text, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            Log.Warning($"remote value {key}: '{text}' is not a whole number; its target keeps its value");
+            return null;
+        }
+
+        if (RemoteValueLimits.Fault(value, max) is { } fault)
+        {
+            Log.Warning($"remote value {key}: {fault}; its target keeps its value");
+            return null;
+        }
+
+        return value;
     }
 
     private static bool? ToBool(string key, string text)

@@ -39,9 +39,18 @@ public static class MomentText
             return TimeSpan.Zero;
         }
 
-        TimeSpan left = moment - ToOffset(now, zone);
+        TimeSpan left = Until(moment, now, zone);
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
+
+    /// <summary>How long from <paramref name="now"/> until <paramref name="moment"/>: negative once it has passed.</summary>
+    public static TimeSpan Until(DateTimeOffset moment, DateTime now) => Until(moment, now, TimeZoneInfo.Local);
+
+    public static TimeSpan Until(DateTimeOffset moment, DateTime now, TimeZoneInfo zone) => moment - ToOffset(now, zone);
+
+    /// <summary><paramref name="moment"/> moved by <paramref name="seconds"/>, held at the ends of the calendar like <see cref="AddClamped(DateTime, double)"/>.</summary>
+    public static DateTimeOffset AddClamped(DateTimeOffset moment, double seconds) =>
+        new(AddClamped(moment.UtcDateTime, seconds), TimeSpan.Zero);
 
     /// <summary><paramref name="moment"/> moved by <paramref name="seconds"/>, held at the ends of the calendar instead of overflowing.</summary>
     public static DateTime AddClamped(DateTime moment, double seconds)

@@ -3,6 +3,7 @@ using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
+using Plumbix.Game.Timers;
 using Plumbix.Kit.Managers;
 using Plumbix.Kit.Sound;
 
@@ -45,6 +46,11 @@ public static class GameServices
         if (AdsManager.instance is null)
         {
             new GameObject("AdsManager").AddComponent<AdsManager>();
+        }
+
+        if (LocalNotificationManager.instance is null)
+        {
+            new GameObject("LocalNotificationManager").AddComponent<LocalNotificationManager>();
         }
 
         if (GameManager.Instance is null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Plumbix.Engine.TiledMaps;
@@ -103,13 +104,20 @@ public static partial class LevelMapReader
         }
     }
 
-    /// <summary>Stage and level numbers of a scene name "Level_2_7"; false for any other name.</summary>
+    /// <summary>Stage and level numbers of a scene name "Level_2_7"; false for any other name, and for numbers too big to be a level.</summary>
     public static bool TryParseSceneName(string sceneName, out int stage, out int level)
     {
         var match = SceneNamePattern().Match(sceneName);
-        stage = match.Success ? int.Parse(match.Groups[1].Value) : 0;
-        level = match.Success ? int.Parse(match.Groups[2].Value) : 0;
-        return match.Success;
+        level = 0;
+        if (match.Success
+            && int.TryParse(match.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out stage)
+            && int.TryParse(match.Groups[2].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out level))
+        {
+            return true;
+        }
+
+        stage = level = 0;
+        return false;
     }
 
     /// <summary>

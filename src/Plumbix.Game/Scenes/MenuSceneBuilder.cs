@@ -41,7 +41,12 @@ public static class MenuSceneBuilder
     private static readonly Color LevelFace = UiStyle.Secondary;
     private static readonly Color LevelLip = UiStyle.SecondaryLip;
 
-    public static void Register(GameHost host) => host.Scenes.Register(SceneName, _ => Build());
+    /// <summary>Registers the menu scene; it is also where a scene that fails to build sends the player.</summary>
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(SceneName, _ => Build());
+        host.Scenes.RecoveryScene = SceneName;
+    }
 
     public static void Build()
     {
@@ -60,6 +65,7 @@ public static class MenuSceneBuilder
         manager.stageMenu = BuildStageMenu(canvas, sprites, unlock);
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
+        CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
         manager.shutter = BuildShutter(canvas);
         PlayMusic();
     }

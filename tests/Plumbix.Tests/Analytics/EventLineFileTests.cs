@@ -4,6 +4,7 @@ using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Analytics;
 
+[Collection("Global")]
 public sealed class EventLineFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -22,5 +23,26 @@ public sealed class EventLineFileTests : IDisposable
         Assert.StartsWith("""{"name":"Kauf <Hut>","parameters":{"item":"Mütze \"rot\"","value":1500,"rate":0.5},"timestamp":""", lines[0]);
         Assert.Equal(("broken", """{"rate":null}"""), EventLines.Read(file.Path)[1]);
         Assert.NotEqual(0xEF, File.ReadAllBytes(file.Path)[0]);
+    }
+
+    [Theory]
+    [InlineData("fifo", "is a FIFO")]
+    [InlineData("folder", "is a folder")]
+    public async Task AnEventFileThatIsNotARegularFileDropsTheEventsWithOneLineAndNeverWaits(string kind, string reason)
+    {
+        string path = folder.File("events.jsonl");
+        DataFileSamples.Make(kind, path);
+        using var log = new LogCapture();
+        var file = new EventLineFile(path, new ManualClock());
+
+        await Task.Run(() =>
+        {
+            Assert.False(file.CanWrite());
+            file.Append("first", []);
+            file.Append("second", []);
+        }).WaitAsync(TimeSpan.FromSeconds(5));
+
+        string line = Assert.Single(log.Warnings, warning => warning.Contains(path, StringComparison.Ordinal));
+        Assert.Contains(reason, line, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Platform;
 using Plumbix.Engine.Services;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Analytics;
@@ -12,12 +13,16 @@ public sealed class RemoteConfigFileTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly LogCapture log = new();
 
+    // These tests drive the reading logic step by step; reads off the frame loop are tested on their own.
+    private readonly IDisposable inlineReads = BackgroundReads.InlineOnThisThread();
+
     private string Fetched => folder.File(FileRemoteConfigService.FetchedFileName);
 
     private string Cache => folder.File(FileRemoteConfigService.CacheFileName);
 
     public void Dispose()
     {
+        inlineReads.Dispose();
         log.Dispose();
         folder.Dispose();
     }

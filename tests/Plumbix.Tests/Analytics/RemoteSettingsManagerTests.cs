@@ -6,6 +6,7 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Tests.Analytics;
 
+[Collection("Global")]
 public sealed class RemoteSettingsManagerTests : IDisposable
 {
     private readonly HeadlessHost game = new();
@@ -70,6 +71,30 @@ public sealed class RemoteSettingsManagerTests : IDisposable
         Assert.Equal(RemoteSettingsManager.NoCoinsMultiplier, data.multiplicatorNoCoins);
         Assert.Equal((true, true, false), (settings.coinBagLevels[2, 5], settings.coinBagLevels[1, 3], settings.coinBagLevels[2, 4]));
         Assert.Equal((true, false), (settings.coinMagnetLevels[1, 2], settings.coinMagnetLevels[2, 5]));
+    }
+
+    [Theory]
+    [InlineData("firstAdsInLevel", "-1", "-1 is negative")]
+    [InlineData("firstAdsOnRestartInLevel", "-2147483648", "is negative")]
+    [InlineData("firstAdsInLevel", "2147483647", "above the ceiling of 140")]
+    [InlineData("countOfRestartsBeforeSkip", "101", "above the ceiling of 100")]
+    public void AFetchedNumberOutOfItsRangeKeepsTheSettingWithOneLogLine(string key, string value, string reason)
+    {
+        (settings.firstAdsInLevel, settings.firstAdsOnRestartInLevel, settings.countOfRestartsBeforeSkip) = (5, 7, 2);
+        using var log = new LogCapture();
+        string others = string.Join(", ", new[] { "firstAdsInLevel", "firstAdsOnRestartInLevel", "countOfRestartsBeforeSkip" }
+            .Where(name => name != key)
+            .Select(name => $"\"{name}\": 4"));
+
+        settings.ApplyRemoteSettings(Response(RemoteConfigOrigin.Fetched, $"{{ \"{key}\": {value}, {others} }}"));
+
+        var expected = new Dictionary<string, int> { ["firstAdsInLevel"] = 4, ["firstAdsOnRestartInLevel"] = 4, ["countOfRestartsBeforeSkip"] = 4 };
+        expected[key] = key switch { "firstAdsInLevel" => 5, "firstAdsOnRestartInLevel" => 7, _ => 2 };
+        Assert.Equal((expected["firstAdsInLevel"], expected["firstAdsOnRestartInLevel"], expected["countOfRestartsBeforeSkip"]),
+            (settings.firstAdsInLevel, settings.firstAdsOnRestartInLevel, settings.countOfRestartsBeforeSkip));
+        string line = Assert.Single(log.Warnings);
+        Assert.StartsWith($"remote setting {key}: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
     }
 
     [Theory]

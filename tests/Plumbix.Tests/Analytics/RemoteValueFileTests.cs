@@ -1,3 +1,4 @@
+using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Services;
 using Plumbix.Tests.Storage;
@@ -9,6 +10,9 @@ public sealed class RemoteValueFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly LogCapture log = new();
+
+    // These tests drive the reading logic step by step; reads off the frame loop are tested on their own.
+    private readonly IDisposable inlineReads = BackgroundReads.InlineOnThisThread();
     private readonly ManualClock clock = new();
     private readonly FileTelemetryService service;
     private int heard;
@@ -21,6 +25,7 @@ public sealed class RemoteValueFileTests : IDisposable
 
     public void Dispose()
     {
+        inlineReads.Dispose();
         log.Dispose();
         folder.Dispose();
     }
@@ -69,6 +74,47 @@ public sealed class RemoteValueFileTests : IDisposable
 
         Assert.Equal("3", service.GetRemoteValue("ads_first_time_level", "3"));
         Assert.Single(log.Warnings, line => line.Contains("defaults.json", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("fifo", "is a FIFO, not a regular file")]
+    [InlineData("device", "is a device, not a regular file")]
+    [InlineData("huge", "larger than the 1,048,576 a data file may be")]
+    public void AnOverrideThatIsNotASmallRegularFileIsRefusedWithOneLineAndTheValuesStay(string kind, string reason)
+    {
+        string path = folder.File("overrides.json");
+        DataFileSamples.Make(kind, path);
+        service.RemoteValuesUpdated += () => heard++;
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        service.Initialize();
+        PollFor(6);
+
+        Assert.InRange(started.Elapsed.TotalSeconds, 0, 5);
+        Assert.Equal((1, "30", "25"), (heard, Value("ads_delay"), Value("stars_world2")));
+        string line = Assert.Single(log.Warnings);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OffTheFrameLoopTheValuesArriveAtADispatchAfterTheReadAndTheFirstDispatchDoesNotWait()
+    {
+        inlineReads.Dispose();
+        WriteOverrides("""{ "ads_delay": "45" }""");
+        service.RemoteValuesUpdated += () => heard++;
+
+        service.Initialize();
+        service.DispatchPending();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (heard == 0 && waited.Elapsed.TotalSeconds < 10)
+        {
+            Thread.Sleep(1);
+            service.DispatchPending();
+        }
+
+        Assert.Equal((1, "45", "25"), (heard, Value("ads_delay"), Value("stars_world2")));
     }
 
     private string Value(string key) => service.GetRemoteValue(key, "missing");

@@ -103,6 +103,49 @@ public sealed class TelemetryManagerTests : IDisposable
         Assert.False(StageLock.IsOpen(data.starsOpenStages.Length + 1));
     }
 
+    [Theory]
+    [InlineData("""{ "stars_world2": "-1" }""", "stars_world2", "-1 is negative", 30, 3, 2, 20, 145)]
+    [InlineData("""{ "stars_world2": "0" }""", "stars_world2", "rising order", 30, 3, 2, 20, 145)]
+    [InlineData("""{ "stars_world2": "-2147483648" }""", "stars_world2", "is negative", 30, 3, 2, 20, 145)]
+    [InlineData("""{ "stars_world2": "2147483647" }""", "stars_world2", "above the ceiling of 30", 30, 3, 2, 20, 145)]
+    [InlineData("""{ "stars_world5": "151" }""", "stars_world5", "above the ceiling of 150", 30, 3, 2, 25, 105)]
+    [InlineData("""{ "stars_world5": "60" }""", "stars_world5", "stage 5 needs 60 stars, not more than stage 4 (100)", 30, 3, 2, 25, 105)]
+    [InlineData("""{ "ads_delay": "-30" }""", "ads_delay", "is negative", 60, 3, 2, 25, 145)]
+    [InlineData("""{ "ads_delay": "86400" }""", "ads_delay", "above the ceiling of 3600", 60, 3, 2, 25, 145)]
+    [InlineData("""{ "ads_first_time_level": "-2147483648" }""", "ads_first_time_level", "is negative", 30, 9, 2, 25, 145)]
+    [InlineData("""{ "count_restarts_before_skip": "2147483647" }""", "count_restarts_before_skip", "above the ceiling", 30, 3, 9, 25, 145)]
+    public void ARemoteValueOutsideTheRulesOfTheTablesKeepsWhatWasThereWithOneLogLine(
+        string overrides, string key, string reason, int adsDelay, int firstAds, int restarts, int stage2, int stage5)
+    {
+        data.starsOpenStages = [0, 20, 42, 72, 105, 136, 168, 200, 230, 260];
+        var ads = new GameObject("AdsManager").AddComponent<FakeAdSettings>();
+        WriteOverrides(overrides);
+        StartTelemetry("{}");
+
+        game.StepSeconds(2.1);
+
+        Assert.Equal((adsDelay, firstAds, restarts), (ads.AdsDelay, settings.firstAdsInLevel, settings.countOfRestartsBeforeSkip));
+        Assert.Equal((stage2, stage5), (data.starsOpenStages[1], data.starsOpenStages[4]));
+        string line = Assert.Single(log.Warnings);
+        Assert.Contains($"remote value {key}: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.True(data.starsOpenStages.Zip(data.starsOpenStages.Skip(1)).All(pair => pair.First < pair.Second), string.Join(", ", data.starsOpenStages));
+    }
+
+    [Fact]
+    public void OfTwoRemoteThresholdsOutOfOrderTheLaterKeepsItsValueAndTheStagesStillRise()
+    {
+        data.starsOpenStages = [0, 20, 42, 72, 105, 136, 168, 200, 230, 260];
+        WriteOverrides("""{ "stars_world3": "28", "stars_world4": "27" }""");
+        StartTelemetry("{}");
+
+        game.StepSeconds(2.1);
+
+        Assert.Equal(new[] { 0, 25, 28, 72, 145, 190, 235, 280, 325, 370 }, data.starsOpenStages);
+        string line = Assert.Single(log.Warnings);
+        Assert.StartsWith("remote value stars_world4: stage 4 needs 27 stars, not more than stage 3 (28)", line, StringComparison.Ordinal);
+    }
+
     private void StartTelemetry(string defaults)
     {
         File.WriteAllText(folder.File("defaults.json"), defaults);

@@ -12,8 +12,8 @@ public sealed class CommandLineTests
         { new[] { "--size", "1920x1080", "--fullscreen" }, new DesktopOptions { Width = 1920, Height = 1080, Fullscreen = true } },
         { new[] { "--scene", "Level_1_2", "--record" }, new DesktopOptions { Scene = "Level_1_2", Record = true } },
         {
-            new[] { "--frames", "120", "--screenshot", "/tmp/out/shot.png", "--data-dir", "/tmp/out" },
-            new DesktopOptions { Frames = 120, ScreenshotPath = "/tmp/out/shot.png", DataDirectory = "/tmp/out" }
+            new[] { "--frames", "120", "--screenshot", "/tmp/shot.png", "--data-dir", "/tmp/out" },
+            new DesktopOptions { Frames = 120, ScreenshotPath = "/tmp/shot.png", DataDirectory = "/tmp/out" }
         },
         { new[] { "--scene", "Level_1_3", "--lang", "pt-BR" }, new DesktopOptions { Scene = "Level_1_3", Language = "pt-BR" } },
         { new[] { "--size", "320X180", "--lang", "de" }, new DesktopOptions { Width = 320, Height = 180, Language = "de" } },
@@ -44,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--lang", "xx" }, "--lang 'xx' is not a language of the game (en, ")]
     [InlineData(new[] { "--lang", "en-!!!" }, "--lang 'en-!!!' is not a language of the game")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot 'shot.jpg'")]
+    [InlineData(new[] { "--screenshot", "/tmp/plumbix-no-such-folder/deeper/shot.png" }, "--screenshot '/tmp/plumbix-no-such-folder/deeper/shot.png': the folder '/tmp/plumbix-no-such-folder/deeper' does not exist")]
+    [InlineData(new[] { "--screenshot", "/etc/hostname/shot.png" }, "'/etc/hostname' is a file, not a folder")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--turbo" }, "unknown option '--turbo'")]
     [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
@@ -63,6 +65,18 @@ public sealed class CommandLineTests
         string[] lines = Lines(stderr.ToString());
         Assert.StartsWith(CommandLine.Usage, stderr.ToString());
         Assert.Equal($"error: {result.Problem}", lines[^1]);
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_and_makes_no_folder()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), $"plumbix-shots-{Guid.NewGuid():N}");
+
+        var result = CommandLine.Parse(new[] { "--screenshot", Path.Combine(missing, "a", "shot.png") });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("does not exist", result.Problem);
+        Assert.False(Directory.Exists(missing));
     }
 
     [Fact]

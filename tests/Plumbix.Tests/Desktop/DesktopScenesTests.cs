@@ -12,6 +12,8 @@ public sealed class DesktopScenesTests
     [InlineData(DesktopScenes.DefaultScene, DesktopScenes.DefaultScene, false)]
     [InlineData("Extra", "Extra", false)]
     [InlineData("NoSuchScene", DesktopScenes.DefaultScene, true)]
+    [InlineData("Level_99999999999_1", DesktopScenes.DefaultScene, true)]
+    [InlineData("Level_1_99999999999999999999", DesktopScenes.DefaultScene, true)]
     public void The_start_scene_is_the_one_asked_for_when_it_exists(string? requested, string expected, bool logsError)
     {
         var errors = new List<string>();

@@ -23,12 +23,7 @@ public sealed class AbilityTests : IDisposable
     [Fact]
     public void Fire_again_while_the_shot_flies_moves_the_hero_there_once_and_shooting_pauses_briefly()
     {
-        Load(teleport: true,
-            "........................................",
-            "..S...................................F.",
-            "########################################");
-        var hero = game.Get<Character>("Hero");
-        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var (hero, weapon) = LoadFlatTeleportLevel();
         float startX = hero.Transform.Position.X;
 
         game.Tap(Key.X);
@@ -57,17 +52,42 @@ public sealed class AbilityTests : IDisposable
         Assert.True(game.Get<ProjectileWeapon>("Hero").LastProjectile!.IsFlying);
     }
 
+    [Fact]
+    public void Holding_fire_shoots_once_on_the_frame_of_the_press_and_neither_teleports_nor_shoots_again()
+    {
+        var (hero, weapon) = LoadFlatTeleportLevel();
+        int shots = 0;
+        weapon.Shot += _ => shots++;
+        float startX = hero.Transform.Position.X;
+
+        game.Input.Press(Key.X);
+        game.Step();
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.Equal(1, shots);
+
+        // Still held a moment later: the shot flies on and the hero stays where he fired it.
+        game.StepSeconds(0.3);
+        Assert.True(shot.IsFlying);
+        Assert.Equal(startX, hero.Transform.Position.X, 0.01f);
+
+        // Held long after the shot is spent: no second shot starts by itself.
+        Assert.True(game.StepUntil(() => !shot.IsFlying, maxSeconds: 5));
+        game.StepSeconds(0.5);
+        Assert.Equal(1, shots);
+        Assert.Equal(startX, hero.Transform.Position.X, 0.01f);
+
+        game.Input.Release(Key.X);
+        game.Step();
+        game.Tap(Key.X);
+        Assert.Equal(2, shots);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_pause_after_a_teleport_ends_even_when_the_hero_is_switched_off_or_dies_meanwhile(bool dies)
     {
-        Load(teleport: true,
-            "........................................",
-            "..S...................................F.",
-            "########################################");
-        var hero = game.Get<Character>("Hero");
-        var weapon = game.Get<CharacterHandleWeaponTeleport>("Hero");
+        var (hero, weapon) = LoadFlatTeleportLevel();
         game.Tap(Key.X);
         game.StepSeconds(0.25);
         game.Tap(Key.X);
@@ -208,6 +228,59 @@ public sealed class AbilityTests : IDisposable
 
         Assert.Equal(1, tally.GetCollectedStarsCount());
         Assert.Equal(CharacterCondition.Normal, hero.Condition);
+
+        // The hero himself walks into the water and through it, unharmed.
+        // The pit is the one cell 'W' of the map.
+        float pitCentre = game.Find("Enemy Pit 2")!.Transform.Position.X;
+        float pitLeft = pitCentre - 0.5f, pitRight = pitCentre + 0.5f;
+        Assert.True(hero.Transform.Position.X < pitLeft, "the hero starts left of the pit");
+        bool wasInside = false;
+        game.Input.Press(Key.Right);
+        Assert.True(game.StepUntil(() =>
+        {
+            wasInside |= hero.Transform.Position.X > pitLeft && hero.Transform.Position.X < pitRight;
+            return hero.Transform.Position.X > pitRight + 1;
+        }, maxSeconds: 4));
+        game.Input.Release(Key.Right);
+        Assert.True(wasInside);
+        Assert.Equal(CharacterCondition.Normal, hero.Condition);
+        Assert.False(game.Get<Health>("Hero").IsDead);
+        Assert.Equal(1, tally.GetCollectedStarsCount());
+    }
+
+    [Fact]
+    public void A_second_kill_of_a_dead_star_enemy_counts_no_second_star()
+    {
+        Load(teleport: false,
+            "......................................",
+            "..S..................E...........F....",
+            "######################################");
+        var tally = CheckStarCollected.instance!;
+        var health = game.Get<Health>("Enemy 2");
+        Assert.IsType<Tr_Health>(health);
+
+        health.Kill();
+        Assert.Equal(1, tally.GetCollectedStarsCount());
+        health.Kill();
+        game.StepSeconds(0.5);
+        health.Kill();
+
+        Assert.Equal(1, tally.GetCollectedStarsCount());
+        Assert.Equal("<sprite=1> 1/1", game.LabelText("Hud/Stars Plate/Stars"));
+    }
+
+    [Fact]
+    public void The_counter_of_a_level_with_no_stars_reads_nought_of_nought()
+    {
+        Load(teleport: false,
+            "......................................",
+            "..S..............................F....",
+            "######################################");
+
+        game.Step();
+
+        Assert.Equal(0, CheckStarCollected.instance!.starCount);
+        Assert.Equal("<sprite=1> 0/0", game.LabelText("Hud/Stars Plate/Stars"));
     }
 
     [Fact]
@@ -232,6 +305,16 @@ public sealed class AbilityTests : IDisposable
     {
         game.Hold(Key.Right, 0.9);
         game.Hold(Key.Left, 1.2);
+    }
+
+    /// <summary>A long flat level with the teleport shot: the hero and his weapon.</summary>
+    private (Character Hero, CharacterHandleWeaponTeleport Weapon) LoadFlatTeleportLevel()
+    {
+        Load(teleport: true,
+            "........................................",
+            "..S...................................F.",
+            "########################################");
+        return (game.Get<Character>("Hero"), game.Get<CharacterHandleWeaponTeleport>("Hero"));
     }
 
     private void Load(bool teleport, params string[] rows)

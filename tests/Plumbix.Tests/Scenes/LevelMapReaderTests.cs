@@ -164,6 +164,9 @@ public sealed class LevelMapReaderTests
     [InlineData("Level_0_1", false, 0, 0)]
     [InlineData("Level_1_1b", false, 0, 0)]
     [InlineData("Game", false, 0, 0)]
+    [InlineData("Level_99999999999_1", false, 0, 0)]
+    [InlineData("Level_1_2147483648", false, 0, 0)]
+    [InlineData("Level_2147483647_1", true, 2147483647, 1)]
     public void Scene_names_give_stage_and_level(string name, bool isLevel, int stage, int level)
     {
         Assert.Equal(isLevel, LevelMapReader.TryParseSceneName(name, out int s, out int l));

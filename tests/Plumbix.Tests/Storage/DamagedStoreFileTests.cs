@@ -38,6 +38,84 @@ public sealed class DamagedStoreFileTests : IDisposable
         Assert.Contains(Path.GetFileName(aside), warning);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ASaveThatCanBeReadButNotWrittenOpensReadOnlyWithItsProgressAndSaysSoOnce(bool fileReadOnly, bool folderReadOnly)
+    {
+        // A player's thirty marks: ten levels of stage 1 with all three.
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            using var scope = Prefs.UseForCurrentThread(store);
+            for (int level = 1; level <= 10; level++)
+            {
+                Plumbix.Game.Progression.Progress.SaveLevel(1, level, true, 1, 1, 1, 0, 0);
+            }
+        }
+
+        byte[] saved = File.ReadAllBytes(StorePath);
+        string[] before = Directory.GetFiles(folder.Path);
+        const UnixFileMode readable = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        try
+        {
+            if (fileReadOnly)
+            {
+                File.SetUnixFileMode(StorePath, readable);
+            }
+
+            if (folderReadOnly)
+            {
+                File.SetUnixFileMode(folder.Path, readable | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+            }
+
+            using var store = new SqliteKeyValueStore(StorePath);
+            using (Prefs.UseForCurrentThread(store))
+            {
+                Assert.Equal(30, Plumbix.Game.Progression.Progress.TotalStars(0));
+                Assert.Equal(11, Plumbix.Game.Progression.Progress.AvailableLevel(1));
+
+                // Play goes on in memory: a new level shows as done for the session.
+                Plumbix.Game.Progression.Progress.SaveLevel(2, 1, true, 1, 0, 0, 0, 0);
+                Assert.Equal(31, Plumbix.Game.Progression.Progress.TotalStars(0));
+            }
+
+            Assert.True(store.IsReadOnly);
+            Assert.False(store.IsPersistent);
+            string line = Assert.Single(log.Warnings);
+            Assert.Contains(StorePath, line, StringComparison.Ordinal);
+            Assert.Contains("nothing new is saved", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(StorePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        // Nothing was moved aside, made or changed on disk.
+        Assert.Equal(before, Directory.GetFiles(folder.Path));
+        Assert.Equal(saved, File.ReadAllBytes(StorePath));
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("fifo", "is a FIFO")]
+    [InlineData("device", "is a device")]
+    public async Task SomethingOtherThanAFileInTheSavesPlaceIsLeftAloneAndValuesStayInMemory(string kind, string reason)
+    {
+        DataFileSamples.Make(kind, StorePath);
+
+        using var store = await Task.Run(() => new SqliteKeyValueStore(StorePath)).WaitAsync(TimeSpan.FromSeconds(5));
+        store.SetInt("stars", 3);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(3, store.GetInt("stars"));
+        string line = Assert.Single(log.Warnings);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder.Path, "plumbix.db.corrupt-*"));
+    }
+
     [Fact]
     public void UnusableLocationFallsBackToMemoryWithAWarning()
     {

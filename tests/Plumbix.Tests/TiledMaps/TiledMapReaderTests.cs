@@ -146,6 +146,57 @@ public class TiledMapReaderTests
         Assert.Equal(("broken.tmj", where), (fault.File, fault.Where));
     }
 
+    [Theory]
+    [InlineData(-5, 14, null, "map size -5×14 is negative")]
+    [InlineData(64, 0, null, "map size 64×0 is empty")]
+    [InlineData(46341, 46341, null, "map size 46341×46341 is 2,147,488,281 cells, more than the 1,048,576 a map may hold")]
+    [InlineData(65536, 65536, null, "map size 65536×65536 is 4,294,967,296 cells")]
+    [InlineData(30000, 20000, null, "map size 30000×20000 is 600,000,000 cells")]
+    [InlineData(100000, 100000, null, "map size 100000×100000 is 10,000,000,000 cells")]
+    [InlineData(2, 1, 46341, "layer size 46341×46341 is 2,147,488,281 cells")]
+    [InlineData(2, 1, -3, "layer size -3×-3 is negative")]
+    public void A_map_or_layer_size_that_is_negative_empty_or_too_big_is_refused_with_its_fault(int width, int height, int? layerSide, string reason)
+    {
+        // The layers are of normal size unless the case makes one vast: the map's own size is checked first.
+        string layer = layerSide is int side
+            ? $$"""[{"id": 1, "name": "ground", "type": "tilelayer", "width": {{side}}, "height": {{side}}, "data": [1, 1]}]"""
+            : """[{"id": 1, "name": "ground", "type": "tilelayer", "width": 2, "height": 1, "data": [1, 1]}]""";
+        string text = MinimalMap(layers: layer, width: width, height: height);
+
+        var fault = Assert.Throws<TiledMapException>(() => TiledMapReader.Parse(text, TiledFixtures.Folder, "huge.tmj"));
+
+        Assert.Equal("huge.tmj", fault.File);
+        Assert.Contains(reason, fault.Message);
+        Assert.StartsWith(layerSide is null ? "huge.tmj: " : "huge.tmj: layer 'ground': ", fault.Message);
+    }
+
+    [Theory]
+    [InlineData(20000, 20000, "zlib")]
+    [InlineData(1000, 1000, "zlib")]
+    [InlineData(1000, 1000, "gzip")]
+    public void A_small_file_declaring_a_vast_grid_is_refused_before_it_takes_the_memory(int width, int height, string compression)
+    {
+        // A few compressed bytes standing for a grid of this size: 1,000×1,000 passes the size check and meets the data check.
+        using var packed = new MemoryStream();
+        using (Stream writer = compression == "zlib"
+            ? new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true)
+            : new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            writer.Write(new byte[64]);
+        }
+
+        string layer = $$"""[{"id": 1, "name": "ground", "type": "tilelayer", "width": {{width}}, "height": {{height}}, "encoding": "base64", "compression": "{{compression}}", "data": "{{Convert.ToBase64String(packed.ToArray())}}"}]""";
+        string text = MinimalMap(layers: layer, width: width, height: height);
+        Assert.InRange(text.Length, 0, 1500);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var fault = Assert.Throws<TiledMapException>(() => TiledMapReader.Parse(text, TiledFixtures.Folder, "small.tmj"));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains(width * (long)height > TiledMapReader.MaxCells ? "more than the 1,048,576 a map may hold" : "data holds 16 tiles, expected 1000000", fault.Message);
+        Assert.InRange(allocated, 0, 1 << 20);
+    }
+
     [Fact]
     public void FaultInAnExternalTilesetNamesThatFile()
     {
@@ -166,8 +217,8 @@ public class TiledMapReaderTests
         }
     }
 
-    internal static string MinimalMap(string layers = "[]", string? tilesets = null) => $$"""
-        {"type": "map", "orientation": "orthogonal", "width": 2, "height": 1, "tilewidth": 16, "tileheight": 16,
+    internal static string MinimalMap(string layers = "[]", string? tilesets = null, int width = 2, int height = 1) => $$"""
+        {"type": "map", "orientation": "orthogonal", "width": {{width}}, "height": {{height}}, "tilewidth": 16, "tileheight": 16,
          "layers": {{layers}},
          "tilesets": {{tilesets ?? """[{"firstgid": 1, "name": "t", "tilewidth": 16, "tileheight": 16, "tilecount": 4, "columns": 2, "image": "t.png"}]"""}}}
         """;

@@ -1,0 +1,9 @@
+namespace Plumbix.Engine.Services;
+
+public enum NotificationImportance
+{
+    None,
+    Low,
+    Default,
+    High,
+}
