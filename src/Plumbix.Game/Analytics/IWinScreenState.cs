@@ -14,8 +14,9 @@ public interface IWinScreenState
     bool SpeedrunResultShown { get; }
 
     /// <summary>
-    /// Adds one restart to the level's count (it brings up the skip portal). The count belongs to
-    /// <c>DataManager.countOfRestarts</c>, which outlives the reload a restart makes.
+    /// Told of each restart of the level. The count that brings up the skip portal is
+    /// <c>DataManager.countOfRestarts</c> (it outlives the reload a restart makes), already raised
+    /// when this is told; a win screen must not raise it again.
     /// </summary>
     void CountRestart();
 }

@@ -5,22 +5,16 @@ using Plumbix.Game.Progression;
 namespace Plumbix.Game.Level;
 
 /// <summary>
-/// Adds one to the restart count of the level being played: through the win screen when the scene
-/// has one (it keeps the count in the data manager), else on the data manager itself, so a level
-/// without a win screen still brings up its skip portal.
+/// Adds one to the restart count of the level being played. The count lives on the data manager,
+/// since a restart reloads the level and would lose a count kept on a scene object; the win screen
+/// is told as well, for what it shows of it.
 /// </summary>
 public static class LevelRestarts
 {
     public static void Count()
     {
-        if (GameObject.FindObjectOfType<IWinScreenState>(includeInactive: true) is { } win)
-        {
-            win.CountRestart();
-        }
-        else
-        {
-            DataManager.Instance?.CountRestart();
-        }
+        DataManager.Instance?.CountRestart();
+        GameObject.FindObjectOfType<IWinScreenState>(includeInactive: true)?.CountRestart();
     }
 
     /// <summary>The restarts counted on the current level (0 without a data manager).</summary>

@@ -60,6 +60,18 @@ public sealed class SkipAndPauseTests : IDisposable
     }
 
     [Fact]
+    public void With_a_win_screen_in_the_scene_the_count_still_lives_on_the_data_manager_and_the_screen_is_told()
+    {
+        Register("Level_9_9");
+        game.Load("Level_9_9");
+        var win = new GameObject("Win").AddComponent<Plumbix.Tests.Analytics.FakeWinScreen>();
+
+        LevelRestarts.Count();
+
+        Assert.Equal((1, 1), (Data.countOfRestarts, win.countOfRestarts));
+    }
+
+    [Fact]
     public void Deaths_count_as_restarts_and_the_portal_shows_after_the_respawn_that_reaches_the_bar()
     {
         Register("Level_9_9", "..S..^.....................F..");
