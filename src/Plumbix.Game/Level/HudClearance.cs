@@ -30,7 +30,10 @@ public sealed class HudClearance : Behaviour
     public const float RiseSpeed = 40f;
     public const float SettleSpeed = 6f;
 
-    public RectTransform[] covers = [];
+    /// <summary>The level's screen layer: each panel placed directly on it (counters, buttons, the clock, an open dialogue) is a cover.</summary>
+    public GameObject? hud;
+
+    private readonly List<RectTransform> covers = new();
 
     private readonly List<Collider> watched = new();
     private RenderCamera? view;
@@ -69,15 +72,11 @@ public sealed class HudClearance : Behaviour
         float pixelsPerUnit = view.PixelsPerUnit(screen.Height);
         float near = NearPixels * screen.Height / 1080f;
         float clear = ClearPixels * screen.Height / 1080f;
+        GatherCovers(screen);
         float wanted = 0f;
         float applied = controller?.AppliedShift.Y ?? 0f;
         foreach (var cover in covers)
         {
-            if (!cover.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
             var rect = cover.ScreenRect;
             var zone = new Rect(rect.X - near, rect.Y - near, rect.Width + (2f * near), rect.Height + (2f * near));
             foreach (var collider in watched)
@@ -105,6 +104,40 @@ public sealed class HudClearance : Behaviour
             controller.ViewShift = new Vector2(0f, Shift);
         }
     }
+
+    /// <summary>
+    /// The panels shown on the screen layer now: a picture or panel placed on it directly, not a
+    /// whole-screen overlay (pause, prompts: the level waits behind those) and not the on-screen
+    /// controls, which show only for touch and sit over the ground the hero walks on.
+    /// </summary>
+    private void GatherCovers((int Width, int Height) screen)
+    {
+        covers.Clear();
+        if (hud is null)
+        {
+            return;
+        }
+
+        float screenArea = screen.Width * (float)screen.Height;
+        foreach (var child in hud.Transform.Children)
+        {
+            var owner = child.GameObject;
+            if (!owner.ActiveInHierarchy || owner.GetComponent<Image>() is null || owner.GetComponent<TouchControlButton>() is not null
+                || owner.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var area = rect.ScreenRect;
+            if (area.Width * area.Height < screenArea * WholeScreenShare)
+            {
+                covers.Add(rect);
+            }
+        }
+    }
+
+    /// <summary>A panel this large a share of the screen is an overlay, not a cover.</summary>
+    private const float WholeScreenShare = 0.5f;
 
     /// <summary>A collider's box on screen, in window pixels (y down), as <paramref name="view"/> shows it.</summary>
     public static Rect ScreenBox(RenderCamera view, Collider collider, (int Width, int Height) screen)

@@ -20,8 +20,8 @@ internal static class LevelHudBuilder
     private static readonly Vector2 PauseButtonSize = new(480f, 130f);
     private static readonly Vector2 SkipButtonSize = new(420f, 130f);
 
-    /// <summary>What the screen layer is made of, for the level's builder: its counter label, dialogue box, skip prompt, and what covers the view.</summary>
-    public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip, RectTransform[] Covers) Build(bool teleport)
+    /// <summary>What the level's builder needs of the screen layer: its counter label, dialogue box, skip prompt and the layer itself.</summary>
+    public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip, GameObject Hud) Build(bool teleport)
     {
         var sprites = SpriteSet.Load("ui");
         var hud = new GameObject("Hud");
@@ -75,8 +75,7 @@ internal static class LevelHudBuilder
         BuildControls(hud, teleport);
         var skip = BuildSkipMenu(hud, sprites);
         BuildPause(hud, skip);
-        var covers = new[] { "Stars Plate", "Pause", "Dialogue", "Timer" }.Select(n => hud.Transform.Find(n)!.GameObject.GetComponent<RectTransform>()!).ToArray();
-        return (countLabel, dialogue, skip, covers);
+        return (countLabel, dialogue, skip, hud);
     }
 
     /// <summary>The round pause button in the top corner, for mouse and touch players.</summary>

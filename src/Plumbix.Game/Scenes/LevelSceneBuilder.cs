@@ -48,8 +48,8 @@ public sealed class LevelSceneBuilder
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue, skipMenu, covers) = LevelHudBuilder.Build(map.Teleport);
-        camera.AddComponent<HudClearance>(h => h.covers = covers);
+        var (countStars, dialogue, skipMenu, hud) = LevelHudBuilder.Build(map.Teleport);
+        camera.AddComponent<HudClearance>(h => h.hud = hud);
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
