@@ -42,12 +42,13 @@ public sealed class SkipMenu : Behaviour
     public void BT_Skip()
     {
         Hide();
-        SkipOffer.Request(endedUnpaid: ShowNoVideo);
+        SkipOffer.Request(endedUnpaid: SayNoVideo);
     }
 
     public void BT_Cancel() => Hide();
 
-    private void ShowNoVideo()
+    /// <summary>Shows for a moment that no video could be had.</summary>
+    public void SayNoVideo()
     {
         if (noVideo is not { IsDestroyed: false } note)
         {

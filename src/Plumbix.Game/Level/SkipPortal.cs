@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Characters;
@@ -9,8 +10,8 @@ namespace Plumbix.Game.Level;
 /// <summary>
 /// Shows the skip portal once the player has failed the level often enough (deaths and restarts,
 /// counted per level), never in a speedrun. Checked when the level starts and after each respawn;
-/// the first time the count reaches the bar the skip prompt opens too, so the player learns what the
-/// portal is for.
+/// the first time the count reaches the bar the skip prompt opens too (when a video is ready to
+/// pay for the skip), so the player learns what the portal is for.
 /// </summary>
 public sealed class SkipPortal : Behaviour, IRespawnable
 {
@@ -37,7 +38,8 @@ public sealed class SkipPortal : Behaviour, IRespawnable
         checkedAgainst = needed;
         bool shown = data.countOfRestarts >= needed;
         portal.SetActive(shown);
-        if (shown && data.countOfRestarts == needed && skipMenu is { IsShown: false } menu)
+        // The prompt is an offer of a video: only with one ready to show.
+        if (shown && data.countOfRestarts == needed && skipMenu is { IsShown: false } menu && AdsManager.instance?.IsRewardedVideoReady() == true)
         {
             menu.Show();
         }

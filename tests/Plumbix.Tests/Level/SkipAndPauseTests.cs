@@ -28,7 +28,7 @@ public sealed class SkipAndPauseTests : IDisposable
     private bool PortalShown => game.IsActive("Skip Portal");
 
     [Fact]
-    public void Restarts_from_the_pause_screen_keep_their_count_across_the_reload_and_bring_up_the_portal_and_its_prompt()
+    public void Restarts_from_the_pause_screen_keep_their_count_across_the_reload_and_bring_up_the_portal_but_no_video_offer_without_a_video()
     {
         Register("Level_9_9");
         Register("Level_9_8");
@@ -43,15 +43,15 @@ public sealed class SkipAndPauseTests : IDisposable
         RestartFromPause();
         Assert.Equal(2, Data.countOfRestarts);
         Assert.True(PortalShown);
-        Assert.True(game.IsActive("Hud/Skip"));
         Assert.False(game.IsActive("Hud/Paused"));
 
-        // The prompt shows once, when the count reaches the bar; the portal stays after that.
-        Assert.True(game.Click("Hud/Skip/Panel/Cancel"));
+        // The prompt offers a video; with none ready it stays away and the level plays on.
+        Assert.False(AdsManager.instance!.IsRewardedVideoReady());
+        Assert.False(game.IsActive("Hud/Skip"));
         Assert.Equal(1f, game.Host.Time.TimeScale);
         RestartFromPause();
+        Assert.Equal(3, Data.countOfRestarts);
         Assert.True(PortalShown);
-        Assert.False(game.IsActive("Hud/Skip"));
 
         // Another level starts its own count.
         Assert.True(SceneFlowTo("Level_9_8"));
@@ -130,7 +130,10 @@ public sealed class SkipAndPauseTests : IDisposable
         Data.BeginLevel(9, 9);
         Data.countOfRestarts = 2;
         game.Load("Level_9_9");
-        Assert.True(game.IsActive("Hud/Skip"));
+
+        // As the portal opens it when a video is ready.
+        game.Get<SkipMenu>("Hud/Skip").Show();
+        game.Step();
         Assert.Equal(0f, game.Host.Time.TimeScale);
         int unpaid = 0;
         AdsManager.instance!.RewardedEndedUnpaid.AddListener(() => unpaid++);
@@ -170,6 +173,7 @@ public sealed class SkipAndPauseTests : IDisposable
 
         Assert.Equal(CharacterCondition.Normal, hero.Condition);
         Assert.True(hero.Transform.Position.X < game.Require("Skip Portal").Transform.Position.X);
+        Assert.True(game.IsActive("Hud/No Video"));
     }
 
     [Theory]
