@@ -4,7 +4,8 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.LevelCheck;
 
 /// <summary>
-/// Plays every level's replay headlessly and says which levels still reach all three marks.
+/// Plays every level's replay headlessly and says which levels still reach all three marks and take
+/// every coin, and whether each level's coin bag and magnet are the ones the game offers there.
 /// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps.
 /// </summary>
 public static class Program
@@ -35,7 +36,20 @@ public static class Program
         {
             var result = LevelReplayRunner.Run(level, line => Console.WriteLine($"  {line}"), traceEvery);
             Console.WriteLine(result.Describe());
-            if (result.AllMarks)
+            bool ok = result.AllMarks;
+            if (result.AllMarks && !result.AllCoins)
+            {
+                Console.WriteLine($"  the replay took {result.Coins} of {result.TotalCoins} coins: a coin lies off every full-marks run");
+                ok = false;
+            }
+
+            if (LevelScenes.TryRead(level) is { } map && LevelCoinOffers.Disagreement(map) is string offers)
+            {
+                Console.WriteLine($"  {offers}");
+                ok = false;
+            }
+
+            if (ok)
             {
                 passed++;
             }

@@ -16,6 +16,8 @@ internal static class EffectBank
         ("star", Star),
         ("crown", Crown),
         ("coin", Coin),
+        ("coin_bag", CoinBag),
+        ("magnet", MagnetOn),
         ("switch", Switch),
         ("door", Door),
         ("teleport", Teleport),
@@ -69,6 +71,32 @@ internal static class EffectBank
         b.Add(new Tone(Waveform.SoftSquare, Pitch.Hz("B5"), Pitch.Hz("B5"), 0.08, new Envelope(0.003, 0.5, 0.6, 0.01)) { Harmonics = 3 }, 0);
         b.Add(new Tone(Waveform.SoftSquare, Pitch.Hz("E6"), Pitch.Hz("E6"), 0.31, envelope) { Harmonics = 3 }, 0.075);
         return Finish(b, -6);
+    }
+
+    // A bag bursting open: a quick shower of coin blips climbing the scale.
+    private static SoundBuffer CoinBag()
+    {
+        var b = new SoundBuffer(SampleRate, 0.9);
+        string[] notes = ["E5", "G#5", "B5", "E6", "G#6", "B6", "E7"];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            double at = i * 0.075;
+            b.Add(new Tone(Waveform.SoftSquare, Pitch.Hz(notes[i]), Pitch.Hz(notes[i]), 0.22, new Envelope(0.003, 0.12, 0, 0.03)) { Harmonics = 3, Gain = 0.7 }, at);
+        }
+
+        b.Add(new Tone(Waveform.Noise, 2500, 900, 0.12, Envelope.Percussive(0.04)) { Gain = 0.35, Seed = 21 }, 0);
+        Chime(b, Pitch.Hz("E7"), 0.5, 0.35, 0.5);
+        return Finish(b, -4);
+    }
+
+    // The magnet switching on: a hum that rises into a bright ping.
+    private static SoundBuffer MagnetOn()
+    {
+        var b = new SoundBuffer(SampleRate, 0.8);
+        b.Add(new Tone(Waveform.Triangle, 180, 520, 0.45, new Envelope(0.03, 0.2, 0.6, 0.1)) { Gain = 0.6 }, 0);
+        b.Add(new Tone(Waveform.Sine, 360, 1040, 0.45, new Envelope(0.03, 0.2, 0.5, 0.1)) { Gain = 0.3 }, 0);
+        Chime(b, Pitch.Hz("A6"), 0.42, 0.35, 0.8);
+        return Finish(b, -5);
     }
 
     private static SoundBuffer Switch()

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
 using Plumbix.Kit.Input;
 using Plumbix.Kit.Managers;
 
@@ -27,7 +28,9 @@ public sealed class PauseControl : Behaviour
         }
 
         bool prompt = Skip is { IsShown: true };
-        if (KitInputManager.For(Host).IsDown(InputButton.Pause))
+
+        // Behind an ad the game is already stopped; a pause taken then would keep the ad's stop after it.
+        if (KitInputManager.For(Host).IsDown(InputButton.Pause) && AdsManager.instance is not { IsPausedForAd: true })
         {
             if (prompt)
             {

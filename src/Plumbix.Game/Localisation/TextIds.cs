@@ -107,6 +107,14 @@ public static class TextIds
     public const string EveryThirdVideo = "everyThirdVideo";
     public const string YouGot = "youGot";
 
+    // The house ads and their frame.
+    public const string AdBadge = "adBadge";
+    public const string AdRewardIn = "adRewardIn";
+    public const string AdRewardEarned = "adRewardEarned";
+    public const string AdWorldsText = "adWorldsText";
+    public const string AdWardrobeTitle = "adWardrobeTitle";
+    public const string AdWardrobeText = "adWardrobeText";
+
     // The promotion of the maker's other games.
     public const string TryOurGame = "tryOurGame";
     public const string PlayNow = "playNow";

@@ -1,4 +1,5 @@
 using Plumbix.Engine.UI;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
@@ -14,6 +15,7 @@ public sealed class StageMenu : Menu
     {
         base.Show();
         MenuManager.Instance?.HUDMenu?.Show();
+        AdsManager.instance?.ShowBanner();
     }
 
     public void BT_Back() => MenuManager.Instance?.CoverThen(sh_BT_Back);

@@ -69,12 +69,14 @@ internal static class LevelHudBuilder
             l.OutlineThickness = 4;
         });
 
+        LevelCoinHudBuilder.Build(hud, sprites);
         BuildPauseButton(hud);
         BuildTimer(hud);
         var dialogue = BuildDialogue(hud);
         BuildControls(hud, teleport);
         var skip = BuildSkipMenu(hud, sprites);
         BuildPause(hud, skip);
+        AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue", "Timer", "No Video");
         return (countLabel, dialogue, skip, hud);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
+using Plumbix.Game.Level.Coins;
 using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Scenes;
@@ -65,9 +66,12 @@ public static class LevelReplayRunner
             }
         }
 
+        // A coin counts as taken once its key is stored, so a coin taken before a death still counts.
+        var coins = Engine.Core.GameObject.FindObjectsOfType<Tr_Coin>(includeInactive: true);
         return tally is null
             ? Failed(level, "has no star tally")
-            : new LevelReplayResult(level, tally.once, tally.GetCollectedStarsCount(), tally.GetTotalStarsCount(), levelHasCrown, tally.crownCollected, steps, null);
+            : new LevelReplayResult(level, tally.once, tally.GetCollectedStarsCount(), tally.GetTotalStarsCount(), levelHasCrown, tally.crownCollected, steps, null,
+                coins.Count(c => c.GetCurrenCoinStatus()), coins.Count);
     }
 
     private static string Describe(int step, CheckStarCollected? tally)

@@ -4,6 +4,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Rendering;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
 using Plumbix.Game.Menus;
@@ -64,8 +65,7 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
-        var selector = run.AddComponent<Tr_LevelSelector>();
-        run.AddComponent<LevelAfterAd>(a => a.selector = selector);
+        run.AddComponent<Tr_LevelSelector>();
         var portal = LevelSkipPortal.Build(map);
         run.AddComponent<SkipPortal>(p =>
         {
@@ -75,7 +75,13 @@ public sealed class LevelSceneBuilder
         run.AddComponent<QuickLevelExit>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
-        hero.GetComponent<Kit.Health.Health>()!.OnDeath += lose.SendLose;
+        var heroHealth = hero.GetComponent<Kit.Health.Health>()!;
+        heroHealth.OnDeath += lose.SendLose;
+        var onDeath = run.AddComponent<AdsOnDeath>();
+        heroHealth.OnDeath += onDeath.StotTimer;
+        heroHealth.OnDeath += onDeath.ShowInterstitial;
+        run.AddComponent<AdsBannerLevelBounds>();
+        AdsSceneParts.Build();
         var winSound = LevelSounds.Clip("win_flag");
         finish.OnPlayerArrived += _ =>
         {
@@ -127,6 +133,15 @@ public sealed class LevelSceneBuilder
                     break;
                 case LevelObjectClass.Dialogue:
                     LevelMarkers.Dialogue(at, map, dialogue);
+                    break;
+                case LevelObjectClass.Coin:
+                    LevelCoinPrefabs.Coin(at);
+                    break;
+                case LevelObjectClass.CoinBag:
+                    LevelCoinPrefabs.CoinBag(at);
+                    break;
+                case LevelObjectClass.Magnet:
+                    LevelCoinPrefabs.Magnet(at);
                     break;
                 default:
                     // Start and Finish are built before the rest.

@@ -104,6 +104,24 @@ public sealed class ShippedLevelsTests
     {
         var result = LevelReplayRunner.Run(Path.GetFileNameWithoutExtension(file));
         Assert.True(result.AllMarks, result.Describe());
+        Assert.True(result.AllCoins, $"{result.Describe()}: the replay took {result.Coins} of {result.TotalCoins} coins; a coin lies off every full-marks run");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_s_coin_bag_and_magnet_are_the_ones_the_game_offers_there(string file)
+    {
+        var map = LevelMapReader.Load(Path.Combine(Folder, file));
+        Assert.Null(LevelCoinOffers.Disagreement(map));
+    }
+
+    [Fact]
+    public void Every_stage_1_level_lays_coins_and_the_stage_offers_a_coin_bag_and_a_magnet()
+    {
+        var maps = Directory.EnumerateFiles(Folder, "Level_1_*.tmj").Select(path => LevelMapReader.Load(path)).ToList();
+        Assert.All(maps, map => Assert.True(map.All(LevelObjectClass.Coin).Count() >= 10, $"{map.Name} lays {map.All(LevelObjectClass.Coin).Count()} coins"));
+        Assert.Contains(maps, map => map.All(LevelObjectClass.CoinBag).Any());
+        Assert.Contains(maps, map => map.All(LevelObjectClass.Magnet).Any());
     }
 
     [Theory]
