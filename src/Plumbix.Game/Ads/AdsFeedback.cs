@@ -119,7 +119,14 @@ public sealed class AdsFeedback : Behaviour
     public void Magnet()
     {
         var hero = LevelManager.Instance?.FirstPlayer;
-        hero?.GameObject.GetComponent<IMagnetReward>()?.Use();
+        if (hero is not null)
+        {
+            foreach (var magnet in hero.GameObject.GetComponents<IMagnetReward>())
+            {
+                magnet.Use();
+            }
+        }
+
         hero?.Unfreeze();
         foreach (var offer in GameObject.FindObjectsOfType<ICoinMagnetOffer>())
         {

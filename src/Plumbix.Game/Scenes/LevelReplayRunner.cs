@@ -1,6 +1,8 @@
 using System.Globalization;
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Level;
 using Plumbix.Game.Level.Coins;
 using Plumbix.Kit.Managers;
@@ -49,6 +51,10 @@ public static class LevelReplayRunner
 
         var input = new ReplayInputBackend(replay);
         game.Host.InputBackend = input;
+
+        // A replay plays as a player with no ads would: no video covers the level or stops its clock.
+        GameServices.Ensure();
+        AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
         game.Host.Scenes.LoadSceneNow(level);
         bool levelHasCrown = Engine.Core.GameObject.FindObjectsOfType<Tr_Crown>(includeInactive: true).Count > 0;
 
