@@ -18,7 +18,7 @@ namespace Plumbix.Game.Level;
 public sealed class HudClearance : Behaviour
 {
     /// <summary>The most the view rises, in units.</summary>
-    public const float MaxShift = 4.5f;
+    public const float MaxShift = 6f;
 
     /// <summary>The room left between a cleared thing and the cover above it, in screen pixels per 1080.</summary>
     public const float ClearPixels = 40f;
@@ -86,9 +86,10 @@ public sealed class HudClearance : Behaviour
                     continue;
                 }
 
-                // Only what is on screen counts; the rise it needs is reckoned from where it would be without one, so the rise does not argue with itself.
+                // What is on screen or about to come in over the top edge counts; the rise it needs is
+                // reckoned from where it would be without one, so the rise does not argue with itself.
                 var box = ScreenBox(view, collider, screen);
-                if (box.YMax > 0f && box.Overlaps(zone))
+                if (box.YMax > -near && box.Overlaps(zone))
                 {
                     float unshiftedTop = box.Y - (applied * pixelsPerUnit);
                     wanted = MathF.Max(wanted, (rect.YMax + clear - unshiftedTop) / pixelsPerUnit);

@@ -15,6 +15,9 @@ namespace Plumbix.Tests.Level;
 [Collection("Global")]
 public sealed class HudClearanceTests
 {
+    /// <summary>Frames (at 60 a second) something may pass under a cover unseen by the player.</summary>
+    private const int GlimpseFrames = 3;
+
     public static TheoryData<string> Levels => new(Directory.EnumerateFiles(Path.GetDirectoryName(LevelScenes.ReplayPath("Level_1_1"))!, "Level_*.replay").Select(Path.GetFileNameWithoutExtension).Order()!);
 
     [Theory]
@@ -27,11 +30,15 @@ public sealed class HudClearanceTests
         game.Host.InputBackend = new ReplayInputBackend(replay);
         game.Host.Scenes.LoadSceneNow(level);
         var covers = new[] { "Hud/Stars Plate", "Hud/Pause", "Hud/Dialogue", "Hud/Timer" }.Select(game.Require).ToArray();
+        // Something flying in (a coin the magnet pulls) may cross a cover for a frame or two before the
+        // view has moved; hidden means staying under one longer than a player could miss it.
         var hidden = new List<string>();
+        var under = new Dictionary<(Collider, GameObject), int>();
         for (int step = 0; step < replay.StepCount && CheckStarCollected.instance is not { once: true }; step++)
         {
             game.Step();
             var camera = RenderCamera.Main!;
+            var now = new HashSet<(Collider, GameObject)>();
             foreach (var thing in Matters())
             {
                 var box = HudClearance.ScreenBox(camera, thing, game.Host.ScreenSize);
@@ -40,9 +47,20 @@ public sealed class HudClearanceTests
                 {
                     if (cover.GetComponent<RectTransform>()!.ScreenRect.Overlaps(box))
                     {
-                        hidden.Add($"step {step}: {thing.GameObject.Name} under {cover.Name}");
+                        now.Add((thing, cover));
+                        int frames = under.GetValueOrDefault((thing, cover)) + 1;
+                        under[(thing, cover)] = frames;
+                        if (frames > GlimpseFrames)
+                        {
+                            hidden.Add($"step {step}: {thing.GameObject.Name} under {cover.Name}");
+                        }
                     }
                 }
+            }
+
+            foreach (var key in under.Keys.Where(k => !now.Contains(k)).ToList())
+            {
+                under.Remove(key);
             }
         }
 
