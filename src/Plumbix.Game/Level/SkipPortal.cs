@@ -4,14 +4,15 @@ using Plumbix.Game.Analytics;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
+using Plumbix.Kit.Managers;
 
 namespace Plumbix.Game.Level;
 
 /// <summary>
 /// Shows the skip portal once the player has failed the level often enough (deaths and restarts,
 /// counted per level), never in a speedrun. Checked when the level starts and after each respawn;
-/// the first time the count reaches the bar the skip prompt opens too (when a video is ready to
-/// pay for the skip), so the player learns what the portal is for.
+/// the first time the count reaches the bar the skip prompt opens too (as soon as a video is ready
+/// to pay for the skip), so the player learns what the portal is for.
 /// </summary>
 public sealed class SkipPortal : Behaviour, IRespawnable
 {
@@ -38,16 +39,15 @@ public sealed class SkipPortal : Behaviour, IRespawnable
         checkedAgainst = needed;
         bool shown = data.countOfRestarts >= needed;
         portal.SetActive(shown);
-        // The prompt is an offer of a video: only with one ready to show.
-        if (shown && data.countOfRestarts == needed && skipMenu is { IsShown: false } menu && AdsManager.instance?.IsRewardedVideoReady() == true)
-        {
-            menu.Show();
-        }
+        // The prompt is an offer of a video: it waits until one is ready to show.
+        offerPending = shown && data.countOfRestarts == needed;
+        OfferWhenReady();
     }
 
     public void OnPlayerRespawn(Checkpoint? checkpoint, Character player) => CheckPortal();
 
     private int checkedAgainst = -1;
+    private bool offerPending;
 
     private static int Needed => RemoteSettingsManager.Instance?.countOfRestartsBeforeSkip ?? RemoteSettingsManager.DefaultCountOfRestartsBeforeSkip;
 
@@ -58,6 +58,18 @@ public sealed class SkipPortal : Behaviour, IRespawnable
         if (Needed != checkedAgainst)
         {
             CheckPortal();
+        }
+
+        OfferWhenReady();
+    }
+
+    private void OfferWhenReady()
+    {
+        if (offerPending && skipMenu is { IsShown: false } menu && AdsManager.instance?.IsRewardedVideoReady() == true
+            && GameManager.Instance is not { Paused: true })
+        {
+            offerPending = false;
+            menu.Show();
         }
     }
 }
