@@ -83,6 +83,11 @@ public static class TextIds
     public const string RateGift = "rateGift";
     public const string ProgressTitle = "progressTitle";
 
+    // What each mark of a level is given for, under the marks of the win screen.
+    public const string MarkFinished = "markFinished";
+    public const string MarkAllStars = "markAllStars";
+    public const string MarkCrown = "markCrown";
+
     // Wardrobe and its offers.
     public const string Wardrobe = "wardrobe";
     public const string Hats = "hats";

@@ -72,7 +72,6 @@ public sealed class LevelSceneBuilder
             p.portal = portal;
             p.skipMenu = skipMenu;
         });
-        run.AddComponent<QuickLevelExit>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
         var heroHealth = hero.GetComponent<Kit.Health.Health>()!;
@@ -94,6 +93,7 @@ public sealed class LevelSceneBuilder
             tally.SetHeroWin();
         };
 
+        WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
         BuildObjects(dialogue);
         PlayMusic();
     }

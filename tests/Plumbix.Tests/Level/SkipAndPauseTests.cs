@@ -64,7 +64,7 @@ public sealed class SkipAndPauseTests : IDisposable
     {
         Register("Level_9_9");
         game.Load("Level_9_9");
-        var win = new GameObject("Win").AddComponent<Plumbix.Tests.Analytics.FakeWinScreen>();
+        var win = GameObject.FindObjectOfType<Game.Completion.WinMenu>(includeInactive: true)!;
 
         LevelRestarts.Count();
 
