@@ -114,7 +114,7 @@ public sealed class AdsFeedback : Behaviour
         }
     }
 
-    public void Skip() => WinScreen?.ShowSkipped();
+    public void Skip() => GameObject.FindObjectOfType<IWinScreenRewards>(includeInactive: true)?.ShowSkipped();
 
     public void Magnet()
     {
@@ -213,7 +213,9 @@ public sealed class AdsFeedback : Behaviour
         }
     }
 
-    private static IWinScreenRewards? WinScreen => GameObject.FindObjectOfType<IWinScreenRewards>(includeInactive: true);
+    /// <summary>The win screen on show; a level's hidden one does not take the pause menu's moves.</summary>
+    private static IWinScreenRewards? WinScreen =>
+        GameObject.FindObjectsOfType<IWinScreenRewards>(includeInactive: true).FirstOrDefault(win => win.IsShowing);
 
     private static void ForEachShown<T>(Action<T> run)
         where T : class

@@ -21,7 +21,7 @@ namespace Plumbix.Game.Completion;
 /// watched video, which pays only the panel that asked for it. A cosmetic gift whose category has
 /// nothing left pays fixed extra coins instead.
 /// </summary>
-public sealed class ProgressReward : Behaviour
+public sealed class ProgressReward : Behaviour, IProgressRewardPanel
 {
     public const string FirstTimeFreeSpinKey = "FirstTimeFreeSpin";
     public const string GrabRewardGift = "grabReward";

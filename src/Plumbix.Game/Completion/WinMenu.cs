@@ -23,7 +23,7 @@ namespace Plumbix.Game.Completion;
 /// button has been pressed nothing more is stored, so a move that changes the current level can
 /// never put marks on a level that was not played.
 /// </summary>
-public sealed class WinMenu : Behaviour, IWinScreenState
+public sealed class WinMenu : Behaviour, IWinScreenState, IWinScreenRewards
 {
     public const string Placement = "winMenu";
     public const string BlinkParameter = "blink";
@@ -142,9 +142,20 @@ public sealed class WinMenu : Behaviour, IWinScreenState
     /// <summary>The celebration at the finish, a second before the result opens.</summary>
     public void ShowFX() => fx?.SetActive(true);
 
+    /// <summary>The skip reward: the level counts as skipped and the win screen opens.</summary>
+    public void ShowSkipped()
+    {
+        skipped = true;
+        Show();
+    }
+
+    /// <summary>True once the result has opened: only then are the after-ad moves this screen's.</summary>
+    public bool IsShowing { get; private set; }
+
     /// <summary>Opens the result: from the finish of the run and from the skip reward.</summary>
     public void Show()
     {
+        IsShowing = true;
         var data = DataManager.Instance;
         stage = data?.currStage ?? 0;
         level = data?.currLevel ?? 0;
@@ -366,7 +377,7 @@ public sealed class WinMenu : Behaviour, IWinScreenState
         int price = data.priceDiamond;
         if (Progress.Coins < price)
         {
-            // The coin offers open here once they exist; until then nothing is bought.
+            ShopCanvas.OpenCoinOffers();
             return;
         }
 

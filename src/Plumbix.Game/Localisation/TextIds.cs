@@ -149,6 +149,9 @@ public static class TextIds
     public const string DialogueEnemy = "dlg_enemy";
     public const string DialogueFinish = "dlg_finish";
 
+    /// <summary>Said on a respawn at a checkpoint past which the run can no longer win every star.</summary>
+    public const string MarksLost = "marksLost";
+
     private const string WorldPrefix = "world";
     private const string WinPrefix = "win_";
 

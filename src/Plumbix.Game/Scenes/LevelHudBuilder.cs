@@ -154,6 +154,17 @@ internal static class LevelHudBuilder
     private static void BuildPause(GameObject hud, SkipMenu skip)
     {
         var (overlay, panel) = Dialog(hud, "Paused", new Vector2(720, 780), TextIds.Pause, new Vector2(660, 120), -85);
+        var marksLost = Child(panel, "Marks Lost");
+        marksLost.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(640, 180), new Vector2(0, -120));
+        marksLost.AddComponent<Label>(l =>
+        {
+            l.FontSize = 36;
+            l.MinFontSize = 28;
+            l.Color = Color.Ink;
+            l.Wrap = true;
+        });
+        marksLost.AddComponent<LocalisedText>(t => t.ID = TextIds.MarksLost);
+        marksLost.SetActive(false);
 
         var menu = overlay.AddComponent<PauseMenu>(m => m.level = SceneFlow.MenuScene);
         var buttons = new[]
@@ -169,6 +180,8 @@ internal static class LevelHudBuilder
         {
             p.Overlay = overlay;
             p.Skip = skip;
+            p.Title = panel.Transform.Find("Title")!.GameObject;
+            p.MarksLost = marksLost;
         });
     }
 

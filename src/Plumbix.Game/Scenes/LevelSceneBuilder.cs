@@ -169,6 +169,11 @@ public sealed class LevelSceneBuilder
             c.Zoom = CameraHalfHeight;
             c.Offset = new Vector2(0, 1f);
             c.LookAhead = CameraLookAhead;
+            // The teleport shot flies further than the view reaches ahead: the view follows it, so
+            // the player sees where he will land before he presses.
+            c.KeepInView = () => LevelManager.Instance?.FirstPlayer?.GetComponent<Kit.Weapons.ProjectileWeapon>()?.LastProjectile is { IsFlying: true } shot
+                ? shot.Transform.Position
+                : null;
         });
         camera.AddComponent<CameraSizeChanger>();
         return camera;

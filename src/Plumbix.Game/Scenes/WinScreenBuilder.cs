@@ -5,6 +5,7 @@ using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Completion;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
@@ -73,6 +74,9 @@ internal static class WinScreenBuilder
         menu.levelCompleted = Ribbon(result, sprites);
         menu.levelCompleted.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -14f);
         BuildBalance(result, sprites);
+        // The win screen asks for the banner, so its top pieces step down below it.
+        AdsSceneParts.KeepClearOfBanner(result, "Coins");
+        AdsBannerFixer.Keep(menu.levelCompleted.GameObject.Transform.Parent!.GameObject);
 
         var offers = NewItemOffers(result, sprites);
         menu.levelProgressPlate = BuildPlate(result, offers, sprites);

@@ -18,7 +18,7 @@ public sealed class HudClearanceTests
     /// <summary>Frames (at 60 a second) something may pass under a cover unseen by the player.</summary>
     private const int GlimpseFrames = 3;
 
-    public static TheoryData<string> Levels => new(Directory.EnumerateFiles(Path.GetDirectoryName(LevelScenes.ReplayPath("Level_1_1"))!, "Level_*.replay").Select(Path.GetFileNameWithoutExtension).Order()!);
+    public static TheoryData<string> Levels => new(Directory.EnumerateFiles(Path.GetDirectoryName(LevelScenes.ReplayPath("Level_1_1"))!, "Level_*.replay").Select(Path.GetFileNameWithoutExtension).Where(name => LevelMapReader.TryParseSceneName(name!, out _, out _)).Order()!);
 
     [Theory]
     [MemberData(nameof(Levels))]
