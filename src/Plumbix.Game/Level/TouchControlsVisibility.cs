@@ -1,6 +1,7 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Menus;
 
 namespace Plumbix.Game.Level;
 
@@ -12,6 +13,9 @@ namespace Plumbix.Game.Level;
 public sealed class TouchControlsVisibility : Behaviour
 {
     public GameObject[] controls = [];
+
+    /// <summary>Decides, once they show, whether the fire button is among them (only for a hero who can fire).</summary>
+    public SwitchControl? fire;
 
     public bool Shown { get; private set; }
 
@@ -27,6 +31,11 @@ public sealed class TouchControlsVisibility : Behaviour
         else if (input.AnyKeyDown || input.AnyGamepadInput)
         {
             SetShown(false);
+        }
+        else if (!Shown)
+        {
+            // Whatever else switched one on (the fire button's own check), hidden means hidden.
+            HideAll();
         }
     }
 
@@ -46,9 +55,28 @@ public sealed class TouchControlsVisibility : Behaviour
     private void SetShown(bool shown)
     {
         Shown = shown;
+        if (!shown)
+        {
+            HideAll();
+            return;
+        }
+
         foreach (var control in controls)
         {
-            control.SetActive(shown);
+            control.SetActive(true);
+        }
+
+        fire?.UpdateControl();
+    }
+
+    private void HideAll()
+    {
+        foreach (var control in controls)
+        {
+            if (control.ActiveSelf)
+            {
+                control.SetActive(false);
+            }
         }
     }
 }

@@ -4,6 +4,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Progression;
 using Plumbix.Game.Menus;
 using Plumbix.Kit.Dialogue;
 using Plumbix.Kit.Input;
@@ -21,7 +22,7 @@ internal static class LevelHudBuilder
     private static readonly Vector2 SkipButtonSize = new(420f, 130f);
 
     /// <summary>What the level's builder needs of the screen layer: its counter label, dialogue box, skip prompt and the layer itself.</summary>
-    public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip, GameObject Hud) Build(bool teleport)
+    public static (Label CountStars, DialogueBox Dialogue, SkipMenu Skip, GameObject Hud) Build()
     {
         var sprites = SpriteSet.Load("ui");
         var hud = new GameObject("Hud");
@@ -73,7 +74,7 @@ internal static class LevelHudBuilder
         BuildPauseButton(hud);
         BuildTimer(hud);
         var dialogue = BuildDialogue(hud);
-        BuildControls(hud, teleport);
+        BuildControls(hud);
         var skip = BuildSkipMenu(hud, sprites);
         BuildPause(hud, skip);
         AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue", "Timer", "No Video");
@@ -285,31 +286,38 @@ internal static class LevelHudBuilder
         return (look, label);
     }
 
-    private static void BuildControls(GameObject hud, bool teleport)
+    private static void BuildControls(GameObject hud)
     {
+        // The player's size and opacity for the on-screen buttons.
+        float size = ControlSize * PlayerOptions.TouchSize;
+        float opacity = PlayerOptions.TouchOpacity;
         var controls = new List<GameObject>
         {
-            Control(hud, "Left", "touch_left", InputButton.Left, UiAnchor.BottomLeft, new Vector2(40 + (ControlSize / 2), 40 + (ControlSize / 2))),
-            Control(hud, "Right", "touch_right", InputButton.Right, UiAnchor.BottomLeft, new Vector2(80 + (ControlSize * 1.5f), 40 + (ControlSize / 2))),
-            Control(hud, "Jump", "touch_jump", InputButton.Jump, UiAnchor.BottomRight, new Vector2(-40 - (ControlSize / 2), 40 + (ControlSize / 2))),
+            Control(hud, "Left", "touch_left", InputButton.Left, size, opacity, UiAnchor.BottomLeft, new Vector2(40 + (size / 2), 40 + (size / 2))),
+            Control(hud, "Right", "touch_right", InputButton.Right, size, opacity, UiAnchor.BottomLeft, new Vector2(80 + (size * 1.5f), 40 + (size / 2))),
+            Control(hud, "Jump", "touch_jump", InputButton.Jump, size, opacity, UiAnchor.BottomRight, new Vector2(-40 - (size / 2), 40 + (size / 2))),
         };
-        if (teleport)
-        {
-            controls.Add(Control(hud, "Fire", "touch_fire", InputButton.Shoot, UiAnchor.BottomRight, new Vector2(-80 - (ControlSize * 1.5f), 40 + (ControlSize / 2))));
-        }
 
-        hud.AddComponent<TouchControlsVisibility>(v => v.controls = controls.ToArray());
+        // Built always; it shows only while the hero can fire the teleport shot.
+        var fire = Control(hud, "Fire", "touch_fire", InputButton.Shoot, size, opacity, UiAnchor.BottomRight, new Vector2(-80 - (size * 1.5f), 40 + (size / 2)));
+        var fireShown = hud.AddComponent<SwitchControl>(c => c.buttonRT = fire);
+        controls.Add(fire);
+        hud.AddComponent<TouchControlsVisibility>(v =>
+        {
+            v.controls = controls.ToArray();
+            v.fire = fireShown;
+        });
     }
 
-    private static GameObject Control(GameObject hud, string name, string art, InputButton button, Vector2 anchor, Vector2 position)
+    private static GameObject Control(GameObject hud, string name, string art, InputButton button, float size, float opacity, Vector2 anchor, Vector2 position)
     {
         var control = Child(hud, name);
-        control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(ControlSize, ControlSize), position);
+        control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(size, size), position);
         var face = control.AddComponent<Image>(i =>
         {
             i.Art = art;
             i.PreserveAspect = true;
-            i.Color = Color.White.WithAlpha(0.7f);
+            i.Color = Color.White.WithAlpha(opacity);
         });
         control.AddComponent<Button>(b =>
         {

@@ -49,7 +49,7 @@ public sealed class LevelSceneBuilder
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue, skipMenu, hud) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue, skipMenu, hud) = LevelHudBuilder.Build();
         camera.AddComponent<HudClearance>(h => h.hud = hud);
 
         var run = new GameObject("Level");
@@ -199,11 +199,5 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic()
-    {
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.PlayBackgroundMusic(AudioClips.Load(map.Music + ".wav"));
-        }
-    }
+    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
 }
