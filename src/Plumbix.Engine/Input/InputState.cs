@@ -46,6 +46,13 @@ public sealed class InputState
 
     public bool AnyKeyDown => current.Keys.Any(k => !previous.Keys.Contains(k));
 
+    /// <summary>A gamepad button went down this frame, or a stick was pushed past half way.</summary>
+    public bool AnyGamepadInput => current.GamepadButtons.Any(b => !previous.GamepadButtons.Contains(b))
+        || MathF.Abs(GetAxis(GamepadAxis.LeftX)) >= StickUseThreshold || MathF.Abs(GetAxis(GamepadAxis.LeftY)) >= StickUseThreshold;
+
+    /// <summary>How far a stick must lean to count as the pad being used.</summary>
+    public const float StickUseThreshold = 0.5f;
+
     internal void Advance(IInputBackend? backend)
     {
         (previous, current) = (current, previous);

@@ -108,7 +108,7 @@ internal sealed class UiPointerInput
 
     private void Begin(int id, Vector2 position, Button? target)
     {
-        bool takes = target is not null && target.IsInteractable() && !target.PointerDown;
+        bool takes = target is not null && target.TakesPresses && !target.PointerDown;
         if (takes)
         {
             target!.PointerDown = true;
