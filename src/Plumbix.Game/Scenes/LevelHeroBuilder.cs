@@ -19,6 +19,10 @@ internal static class LevelHeroBuilder
     public const float ShotSpeed = 12f;
     public const float ShotLifeSeconds = 1.6f;
 
+    /// <summary>A hat picture is 1.5 bodies tall, its frame raised a quarter body above the body's.</summary>
+    public const float HatFrameHeight = 1.5f;
+    public const float HatFrameRise = 0.25f;
+
     private static readonly Color DefaultBody = Color.FromHex("#FFB45C");
 
     public static Character Build(Vector2 position, bool teleport)
@@ -48,10 +52,19 @@ internal static class LevelHeroBuilder
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
         body.Tint = BodyColor();
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
+
+        // Hat art shares the body's frame and reaches half a body higher, so it sits on the head at any size.
+        var hatSize = new Vector2(BodySize, BodySize * HatFrameHeight);
+        var hatOffset = new Vector2(0, BodySize * HatFrameRise);
+        var hat = LevelArt.Sprite(body.GameObject, "Hat", "", hatSize, hatOffset, LevelArt.Characters, order: 2);
+        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "", hatSize, hatOffset, LevelArt.Characters, order: -1);
         hero.AddComponent<HeroLook>(look =>
         {
             look.Body = body.Transform;
             look.Eyes = eyes;
+            look.BodyArt = body;
+            look.Hat = hat;
+            look.HatBack = hatBack;
         });
         return character;
     }

@@ -66,8 +66,18 @@ public static class MenuSceneBuilder
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
+        BuildShop(canvas, manager.mainMenu.GameObject, sprites);
         manager.shutter = BuildShutter(canvas);
         PlayMusic();
+    }
+
+    /// <summary>The wheel and the wardrobe over every screen (the wardrobe above, as the discount wheel leads to it), opened from the main menu.</summary>
+    private static void BuildShop(GameObject canvas, GameObject mainMenu, SpriteSet sprites)
+    {
+        WardrobeScreenBuilder.MenuButton(mainMenu, new Vector2(470f, -170f), sprites);
+        WheelScreenBuilder.MenuButton(mainMenu, new Vector2(740f, -170f));
+        var (_, discountWheel) = WheelScreenBuilder.Build(canvas, sprites);
+        WardrobeScreenBuilder.Build(canvas, sprites, discountWheel);
     }
 
     private static void BuildBackground(GameObject canvas)
