@@ -16,6 +16,7 @@ public static class DesktopScenes
         SandboxScene.Register(host);
         LevelScenes.Register(host);
         MenuSceneBuilder.Register(host);
+        ShopPreviewScenes.Register(host);
     }
 
     /// <summary>The scene asked for on the command line, or the default one when none was asked for or it does not exist.</summary>

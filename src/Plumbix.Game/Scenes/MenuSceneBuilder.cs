@@ -51,7 +51,7 @@ public static class MenuSceneBuilder
     public static void Build()
     {
         var host = GameHost.RequireCurrent();
-        GameServices.Ensure();
+        var data = GameServices.Ensure();
         host.Background = Sky;
         var sprites = SpriteSet.Load("ui");
         var unlock = AudioClips.Load(UnlockClip);
@@ -66,18 +66,18 @@ public static class MenuSceneBuilder
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
-        BuildShop(canvas, manager.mainMenu.GameObject, sprites);
+        BuildShop(canvas, manager.mainMenu.GameObject, sprites, data);
         manager.shutter = BuildShutter(canvas);
         PlayMusic();
     }
 
     /// <summary>The wheel and the wardrobe over every screen (the wardrobe above, as the discount wheel leads to it), opened from the main menu.</summary>
-    private static void BuildShop(GameObject canvas, GameObject mainMenu, SpriteSet sprites)
+    private static void BuildShop(GameObject canvas, GameObject mainMenu, SpriteSet sprites, DataManager data)
     {
         WardrobeScreenBuilder.MenuButton(mainMenu, new Vector2(470f, -170f), sprites);
         WheelScreenBuilder.MenuButton(mainMenu, new Vector2(740f, -170f));
-        var (_, discountWheel) = WheelScreenBuilder.Build(canvas, sprites);
-        WardrobeScreenBuilder.Build(canvas, sprites, discountWheel);
+        var (_, discountWheel) = WheelScreenBuilder.Build(canvas, sprites, data);
+        WardrobeScreenBuilder.Build(canvas, sprites, data, discountWheel);
     }
 
     private static void BuildBackground(GameObject canvas)

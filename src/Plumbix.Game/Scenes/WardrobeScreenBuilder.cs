@@ -31,7 +31,7 @@ internal static class WardrobeScreenBuilder
     private static readonly string[] TabArt = ["tab_hats", "tab_glasses", "tab_suits", "tab_colours"];
 
     /// <summary>The wardrobe screen, hidden until its button opens it; returns the canvas that shows it.</summary>
-    public static WardrobeCanvas Build(GameObject canvas, SpriteSet sprites, GameObject? discountWheel)
+    public static WardrobeCanvas Build(GameObject canvas, SpriteSet sprites, DataManager data, GameObject? discountWheel)
     {
         var root = Stretched(canvas, RootName);
         root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
@@ -45,7 +45,7 @@ internal static class WardrobeScreenBuilder
         BuildCoins(panel, sprites);
         BuildPreview(panel);
         BuildMachine(panel, menu, sprites);
-        BuildTabs(panel, menu, sprites);
+        BuildTabs(panel, menu, data);
         BuildVideoButtons(panel, menu, sprites);
         menu.plateNewDiscount = BuildDiscountOffer(root, sprites);
 
@@ -121,13 +121,13 @@ internal static class WardrobeScreenBuilder
         menu.newPrice = Caption(Stretched(buy, "Price", 10f), 50f, sprites);
         menu.newItemPrice = Marker(buy, new Vector2(-4f, -4f));
 
-        menu.oldPrice = Text(Placed(offer, "Old Price", UiAnchor.Top, new Vector2(260f, 56f), new Vector2(-100f, -26f)), 38f, Color.Ink.WithAlpha(0.55f), sprites: sprites);
-        Placed(menu.oldPrice.GameObject, "Strike", UiAnchor.Center, new Vector2(200f, 5f)).AddComponent<Image>(i =>
+        menu.oldPrice = Text(Placed(offer, "Old Price", UiAnchor.TopLeft, new Vector2(170f, 56f), new Vector2(14f, -60f), UiAnchor.TopLeft), 34f, Color.Ink.WithAlpha(0.6f), sprites: sprites);
+        Placed(menu.oldPrice.GameObject, "Strike", UiAnchor.Center, new Vector2(150f, 5f)).AddComponent<Image>(i =>
         {
             i.Color = UiStyle.Warning;
             i.RaycastTarget = false;
         });
-        var plate = Placed(offer, "Discount", UiAnchor.Top, new Vector2(170f, 80f), new Vector2(140f, -14f));
+        var plate = Placed(offer, "Discount", UiAnchor.TopRight, new Vector2(150f, 76f), new Vector2(-14f, -50f), UiAnchor.TopRight);
         plate.AddComponent<Image>(i =>
         {
             i.Color = UiStyle.Warning;
@@ -137,8 +137,8 @@ internal static class WardrobeScreenBuilder
         });
         menu.discountValue = Caption(Stretched(plate, "Value", 6f), 42f);
         menu.discountPlate = plate;
-        var next = Placed(offer, "Next", UiAnchor.Top, new Vector2(140f, 140f), new Vector2(-100f, -10f));
-        menu.nextItem = Picture(next, "hero_eyes");
+        var next = Placed(offer, "Next", UiAnchor.Top, new Vector2(130f, 130f), new Vector2(0f, -36f));
+        menu.nextItem = Portrait(next, 130f);
         menu.dressUpMachine = offer;
 
         var empty = Stretched(machine, "Empty");
@@ -148,10 +148,10 @@ internal static class WardrobeScreenBuilder
         empty.SetActive(false);
     }
 
-    private static void BuildTabs(GameObject panel, WardrobeMenu menu, SpriteSet sprites)
+    private static void BuildTabs(GameObject panel, WardrobeMenu menu, DataManager data)
     {
         var tabs = Placed(panel, "Tabs", UiAnchor.Center, new Vector2(1100f, 120f), new Vector2(290f, 340f));
-        var pages = Placed(panel, "Pages", UiAnchor.Center, new Vector2(1100f, 380f), new Vector2(290f, 80f));
+        var pages = Placed(panel, "Pages", UiAnchor.Center, new Vector2(1100f, 380f), new Vector2(290f, 90f));
         var buttons = new Button[4];
         var markers = new GameObject[4];
         var plates = new GameObject[4];
@@ -164,8 +164,8 @@ internal static class WardrobeScreenBuilder
             buttons[i].DisabledColor = Color.StarYellow;
             Picture(Placed(tab, "Icon", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(12f, 0f)), TabArt[i]);
             Localise(Caption(Placed(tab, "Label", UiAnchor.Right, new Vector2(160f, 80f), new Vector2(-8f, 0f)), 34f), TabText[i]);
-            markers[i] = Marker(tab, new Vector2(-2f, -2f));
-            plates[i] = BuildPage(pages, (SkinType)i);
+            markers[i] = Marker(tab, new Vector2(22f, 22f));
+            plates[i] = BuildPage(pages, (SkinType)i, ItemCount(data, (SkinType)i));
         }
 
         menu.buttonHat = buttons[0];
@@ -188,10 +188,18 @@ internal static class WardrobeScreenBuilder
 
     }
 
-    private static GameObject BuildPage(GameObject pages, SkinType type)
+    /// <summary>Items sold in the category: every entry of its table but the first, which a fresh install wears.</summary>
+    private static int ItemCount(DataManager data, SkinType type) => Math.Max(0, type switch
+    {
+        SkinType.hat => data.hats.Length,
+        SkinType.glasses => data.glases.Length,
+        SkinType.costumes => data.suits.Length,
+        _ => data.vimoColors.Length,
+    } - 1);
+
+    private static GameObject BuildPage(GameObject pages, SkinType type, int count)
     {
         var page = Stretched(pages, PageNames[(int)type]);
-        int count = Math.Max(0, SkinTables.Count(type) - 1);
         for (int item = 1; item <= count; item++)
         {
             int column = (item - 1) % IconColumns;
@@ -203,19 +211,19 @@ internal static class WardrobeScreenBuilder
                 : cell.AddComponent<CostumeIcon>(c => c.type = type);
             icon.selfButton = Button(cell, Color.White, CreamLip, icon.BT_Click);
             icon.selfButton.DisabledColor = Shelf;
-            var picture = Placed(cell, "Icon", UiAnchor.Center, new Vector2(IconSize - 34f, IconSize - 34f));
-            icon.icon = Picture(picture, type == SkinType.vimoColors ? "hero_body" : "hero_eyes");
+            var picture = Placed(cell, "Icon", UiAnchor.Center, new Vector2(IconSize - 64f, IconSize - 64f), new Vector2(0f, -14f));
+            icon.icon = Portrait(picture, IconSize - 64f).ItemImage(type);
             var current = Placed(cell, "Current", UiAnchor.BottomRight, new Vector2(56f, 56f), new Vector2(6f, -6f));
             Picture(current, "badge_worn");
             icon.currentItem = current;
             var locker = Stretched(cell, "Locker");
             locker.AddComponent<Image>(i =>
             {
-                i.Color = Color.Ink.WithAlpha(0.45f);
+                i.Color = Color.Ink.WithAlpha(0.22f);
                 i.CornerRadius = 20f;
                 i.RaycastTarget = false;
             });
-            Picture(Placed(locker, "Lock", UiAnchor.Center, new Vector2(72f, 72f)), "lock");
+            Picture(Placed(locker, "Lock", UiAnchor.BottomRight, new Vector2(58f, 58f), new Vector2(-6f, 6f), UiAnchor.BottomRight), "lock");
             icon.locker = locker;
             icon.newItem = Marker(cell, new Vector2(-2f, -2f));
         }
@@ -225,11 +233,11 @@ internal static class WardrobeScreenBuilder
 
     private static void BuildVideoButtons(GameObject panel, WardrobeMenu menu, SpriteSet sprites)
     {
-        var discount = Placed(panel, "Get Discount", UiAnchor.Center, new Vector2(520f, 120f), new Vector2(20f, -300f));
+        var discount = Placed(panel, "Get Discount", UiAnchor.Center, new Vector2(520f, 120f), new Vector2(20f, -280f));
         menu.buttonDiscount = Button(discount, UiStyle.Secondary, UiStyle.SecondaryLip, menu.BT_GetDiscount);
         menu.discountText = Caption(Stretched(discount, "Label", 10f), 40f, sprites);
 
-        var unlock = Placed(panel, "Unlock Ads", UiAnchor.Center, new Vector2(520f, 120f), new Vector2(560f, -300f));
+        var unlock = Placed(panel, "Unlock Ads", UiAnchor.Center, new Vector2(520f, 120f), new Vector2(560f, -280f));
         menu.buttonUnlockAds = Button(unlock, UiStyle.Warning, UiStyle.WarningLip, menu.BT_UnlockAds);
         menu.unlockAds = Caption(Stretched(unlock, "Label", 10f), 40f, sprites);
     }
@@ -249,6 +257,32 @@ internal static class WardrobeScreenBuilder
         Localise(Caption(Stretched(ok, "Label", 10f), 44f), TextIds.Great);
         dim.SetActive(false);
         return offer;
+    }
+
+    /// <summary>A small hero of <paramref name="size"/> on which <see cref="ItemPortrait"/> shows one item, each piece where the hero wears it.</summary>
+    public static ItemPortrait Portrait(GameObject target, float size)
+    {
+        var hatFrame = new Vector2(size, size * LevelHeroBuilder.HatFrameHeight);
+        var hatRise = new Vector2(0f, size * LevelHeroBuilder.HatFrameRise);
+        Image Layer(string name, string art, Vector2? frame = null, Vector2 rise = default) =>
+            Picture(Placed(target, name, UiAnchor.Center, frame ?? new Vector2(size, size), rise), art);
+
+        var hatBack = Layer("Hat Back", "hero_eyes", hatFrame, hatRise);
+        var suitBack = Layer("Suit Back", "hero_eyes");
+        var body = Layer("Body", "hero_body");
+        var suit = Layer("Suit", "hero_eyes");
+        Layer("Eyes", "hero_eyes");
+        var glasses = Layer("Glasses", "hero_eyes");
+        var hat = Layer("Hat", "hero_eyes", hatFrame, hatRise);
+        return target.AddComponent<ItemPortrait>(p =>
+        {
+            p.body = body;
+            p.hat = hat;
+            p.hatBack = hatBack;
+            p.glasses = glasses;
+            p.suit = suit;
+            p.suitBack = suitBack;
+        });
     }
 
     /// <summary>The small red "new" badge in the top right corner of <paramref name="parent"/>.</summary>

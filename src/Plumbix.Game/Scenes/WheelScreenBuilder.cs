@@ -30,7 +30,7 @@ internal static class WheelScreenBuilder
     private const float DiscountWheelSize = 640f;
 
     /// <summary>The wheel screen, hidden until opened; the discount wheel is built with it.</summary>
-    public static (WheelCanvas Canvas, GameObject DiscountWheel) Build(GameObject canvas, SpriteSet sprites)
+    public static (WheelCanvas Canvas, GameObject DiscountWheel) Build(GameObject canvas, SpriteSet sprites, DataManager data)
     {
         var wheelSprites = SpriteSet.Load("wheel");
         var root = Stretched(canvas, RootName);
@@ -45,7 +45,7 @@ internal static class WheelScreenBuilder
         var (disc, pointer) = Disc(root, "Wheel", "wheel_fortune", WheelSize, new Vector2(-330f, -60f));
         fortune.wheel = disc.Transform;
         fortune.selector = pointer;
-        var slots = DataManager.Instance?.wheelSlots ?? [];
+        var slots = data.wheelSlots;
         for (int i = 0; i < slots.Length; i++)
         {
             var label = Placed(disc, "Gift " + (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Center, new Vector2(200f, 90f));
@@ -68,7 +68,7 @@ internal static class WheelScreenBuilder
         locker.SetActive(false);
         fortune.locker = locker;
 
-        var discountWheel = BuildDiscountWheel(canvas, sprites);
+        var discountWheel = BuildDiscountWheel(canvas, sprites, data);
         fortune.spinReward = BuildPrizePanel(root, sprites, discountWheel);
         var wheelCanvas = canvas.AddComponent<WheelCanvas>(w => w.wheel = root);
         root.SetActive(false);
@@ -153,7 +153,7 @@ internal static class WheelScreenBuilder
         return reward;
     }
 
-    private static GameObject BuildDiscountWheel(GameObject canvas, SpriteSet sprites)
+    private static GameObject BuildDiscountWheel(GameObject canvas, SpriteSet sprites, DataManager data)
     {
         var root = Stretched(canvas, DiscountRootName);
         root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.6f));
@@ -167,7 +167,7 @@ internal static class WheelScreenBuilder
             w.spin = AudioClips.Load(SpinClip);
             w.spinFinish = AudioClips.Load(FinishClip);
         });
-        var slots = DataManager.Instance?.discountSlots ?? [];
+        var slots = data.discountSlots;
         for (int i = 0; i < slots.Length; i++)
         {
             var label = Placed(disc, "Gift " + slots[i].id.ToString(CultureInfo.InvariantCulture), UiAnchor.Center, new Vector2(110f, 60f));

@@ -11,6 +11,7 @@ public sealed class CostumeIcon : SkinIcon
 
     protected override void ShowPicture()
     {
+        base.ShowPicture();
         if (icon is not null && SkinTables.ItemArt(type, costumeNumber) is { } art)
         {
             icon.Art = art;

@@ -50,8 +50,11 @@ public abstract class SkinIcon : Behaviour
 
     protected override void Start() => ShowPicture();
 
-    /// <summary>Draws the item itself on the icon.</summary>
-    protected abstract void ShowPicture();
+    /// <summary>Draws the item on the icon: on a small hero when the icon has one, else in the icon image alone.</summary>
+    protected virtual void ShowPicture()
+    {
+        GetComponentInChildren<ItemPortrait>(includeInactive: true)?.Show(Category, costumeNumber);
+    }
 
     protected override void OnEnable() => RefreshAllOfKind();
 

@@ -9,6 +9,7 @@ public sealed class VimoColorIcon : SkinIcon
 
     protected override void ShowPicture()
     {
+        base.ShowPicture();
         if (icon is not null && SkinTables.ItemColor(costumeNumber) is { } color)
         {
             icon.Color = color;

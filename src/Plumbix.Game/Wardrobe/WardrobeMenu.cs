@@ -1,6 +1,5 @@
 using System.Globalization;
 using Plumbix.Engine.Core;
-using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
@@ -68,7 +67,7 @@ public sealed class WardrobeMenu : Behaviour
     public GameObject? newItemVimoColors;
 
     /// <summary>The machine's picture of the item on offer.</summary>
-    public Image? nextItem;
+    public ItemPortrait? nextItem;
 
     /// <summary>Recomputes everything the screen shows.</summary>
     public void ManualUpdate()
@@ -254,17 +253,7 @@ public sealed class WardrobeMenu : Behaviour
         plate.SetActive(true);
     }
 
-    private void ShowNextItem()
-    {
-        if (nextItem is null)
-        {
-            return;
-        }
-
-        bool colour = type == SkinType.vimoColors;
-        nextItem.Art = colour ? "hero_body" : SkinTables.ItemArt(type, c);
-        nextItem.Color = colour ? SkinTables.ItemColor(c) ?? Color.White : Color.White;
-    }
+    private void ShowNextItem() => nextItem?.Show(type, c);
 
     private GameObject? OfferPlate(SkinType category) => category switch
     {
