@@ -8,7 +8,7 @@ namespace Plumbix.Game.Scenes;
 /// <summary>
 /// Developer scenes that start on the menu with a shop screen open, for looking at them from the
 /// command line: "Shop_Hats" … "Shop_Colours" open the wardrobe on that tab, "Shop_Wheel" opens
-/// the wheel and presses its spin button, "Shop_DiscountWheel" opens the discount wheel.
+/// the wheel and presses its spin button a second later, "Shop_DiscountWheel" opens the discount wheel.
 /// </summary>
 public static class ShopPreviewScenes
 {
@@ -27,18 +27,20 @@ public static class ShopPreviewScenes
             }));
         }
 
-        host.Scenes.Register(Prefix + "Wheel", _ => Open(() =>
-        {
-            WheelCanvas.instance?.Enable();
-            GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate();
-        }));
+        host.Scenes.Register(Prefix + "Wheel", _ => Open(
+            () => WheelCanvas.instance?.Enable(),
+            () => GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate()));
         host.Scenes.Register(Prefix + "DiscountWheel", _ => Open(() =>
             GameObject.Find("Canvas/" + WheelScreenBuilder.DiscountRootName)?.SetActive(true)));
     }
 
-    private static void Open(Action show)
+    private static void Open(Action show, Action? then = null)
     {
         MenuSceneBuilder.Build();
-        new GameObject("Shop Preview").AddComponent<ShopPreviewOpener>(o => o.show = show);
+        new GameObject("Shop Preview").AddComponent<ShopPreviewOpener>(o =>
+        {
+            o.show = show;
+            o.then = then;
+        });
     }
 }
