@@ -1,5 +1,6 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Runtime;
+using Plumbix.Engine.Tweens;
 using Plumbix.Game.Wardrobe;
 using Plumbix.Game.Wheels;
 
@@ -7,8 +8,9 @@ namespace Plumbix.Game.Scenes;
 
 /// <summary>
 /// Developer scenes that start on the menu with a shop screen open, for looking at them from the
-/// command line: "Shop_Hats" … "Shop_Colours" open the wardrobe on that tab, "Shop_Wheel" opens
-/// the wheel and presses its spin button a second later, "Shop_DiscountWheel" opens the discount wheel.
+/// command line: "Shop_Hats" … "Shop_Colours" open the wardrobe on that tab; "Shop_Wheel" opens
+/// the wheel and presses its spin button; "Shop_DiscountWheel" opens the discount wheel; the
+/// "…Spinning" ones hold their wheel still in the middle of its turn.
 /// </summary>
 public static class ShopPreviewScenes
 {
@@ -27,20 +29,28 @@ public static class ShopPreviewScenes
             }));
         }
 
-        host.Scenes.Register(Prefix + "Wheel", _ => Open(
-            () => WheelCanvas.instance?.Enable(),
-            () => GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate()));
-        host.Scenes.Register(Prefix + "DiscountWheel", _ => Open(() =>
-            GameObject.Find("Canvas/" + WheelScreenBuilder.DiscountRootName)?.SetActive(true)));
+        Action openWheel = () => WheelCanvas.instance?.Enable();
+        Action spin = () => GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate();
+        Action openDiscount = () => GameObject.Find("Canvas/" + WheelScreenBuilder.DiscountRootName)?.SetActive(true);
+        host.Scenes.Register(Prefix + "Wheel", _ => Open(openWheel, spin));
+        host.Scenes.Register(Prefix + "WheelSpinning", _ => Open(openWheel, spin, Hold<WheelFortune>(w => w.wheel)));
+        host.Scenes.Register(Prefix + "DiscountWheel", _ => Open(() => { }, openDiscount));
+        host.Scenes.Register(Prefix + "DiscountWheelSpinning", _ => Open(() => { }, openDiscount, Hold<WheelDiscount>(w => w.wheel)));
     }
 
-    private static void Open(Action show, Action? then = null)
+    /// <summary>Stops the wheel where it is, mid-turn, so a picture of it can be taken at leisure.</summary>
+    private static Action Hold<T>(Func<T, Transform?> wheelOf)
+        where T : class => () =>
+        {
+            if (GameObject.FindObjectOfType<T>() is { } spinner && wheelOf(spinner) is { } wheel)
+            {
+                Tween.Kill(wheel);
+            }
+        };
+
+    private static void Open(params Action[] steps)
     {
         MenuSceneBuilder.Build();
-        new GameObject("Shop Preview").AddComponent<ShopPreviewOpener>(o =>
-        {
-            o.show = show;
-            o.then = then;
-        });
+        new GameObject("Shop Preview").AddComponent<ShopPreviewOpener>(o => o.steps = steps);
     }
 }

@@ -34,7 +34,7 @@ internal static class WardrobeScreenBuilder
     public static WardrobeCanvas Build(GameObject canvas, SpriteSet sprites, DataManager data, GameObject? discountWheel)
     {
         var root = Stretched(canvas, RootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
+        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
         var panel = Placed(root, "Panel", UiAnchor.Center, new Vector2(1780f, 860f), new Vector2(0f, -70f));
         Panel(panel);
         var menu = root.AddComponent<WardrobeMenu>(m => m.plateWheelNewDiscount = discountWheel);
@@ -137,8 +137,8 @@ internal static class WardrobeScreenBuilder
         });
         menu.discountValue = Caption(Stretched(plate, "Value", 6f), 42f);
         menu.discountPlate = plate;
-        var next = Placed(offer, "Next", UiAnchor.Top, new Vector2(130f, 130f), new Vector2(0f, -36f));
-        menu.nextItem = Portrait(next, 130f);
+        var next = Placed(offer, "Next", UiAnchor.Top, new Vector2(110f, 110f), new Vector2(0f, -52f));
+        menu.nextItem = Portrait(next, 110f);
         menu.dressUpMachine = offer;
 
         var empty = Stretched(machine, "Empty");

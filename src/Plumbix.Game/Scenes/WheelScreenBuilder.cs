@@ -34,7 +34,7 @@ internal static class WheelScreenBuilder
     {
         var wheelSprites = SpriteSet.Load("wheel");
         var root = Stretched(canvas, RootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
+        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
         var fortune = root.AddComponent<WheelFortune>(w =>
         {
             w.spin = AudioClips.Load(SpinClip);
@@ -48,16 +48,8 @@ internal static class WheelScreenBuilder
         var slots = data.wheelSlots;
         for (int i = 0; i < slots.Length; i++)
         {
-            var label = Placed(disc, "Gift " + (i + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Center, new Vector2(200f, 90f));
-            Caption(label, 44f, wheelSprites).Wrap = false;
-            label.AddComponent<WheelGift>();
-            label.AddComponent<WheelSpoke>(s =>
-            {
-                s.wheel = disc.Transform;
-                s.sector = i;
-                s.sectorAngle = fortune.angleField;
-                s.radius = WheelSize * 0.33f;
-            });
+            SectorLabel(disc, "Gift " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(200f, 90f), 50f, wheelSprites, i, fortune.angleField, WheelSize * 0.33f)
+                .AddComponent<WheelGift>();
         }
 
         BuildButtons(root, fortune, sprites);
@@ -108,6 +100,21 @@ internal static class WheelScreenBuilder
         return (disc, pointer);
     }
 
+    /// <summary>A sector's label that rides over its sector as the disc turns.</summary>
+    private static GameObject SectorLabel(GameObject disc, string name, Vector2 size, float fontSize, SpriteSet? sprites, int sector, float angle, float radius)
+    {
+        var label = Placed(disc, name, UiAnchor.Center, size);
+        Caption(label, fontSize, sprites).Wrap = false;
+        label.AddComponent<WheelSpoke>(s =>
+        {
+            s.wheel = disc.Transform;
+            s.sector = sector;
+            s.sectorAngle = angle;
+            s.radius = radius;
+        });
+        return label;
+    }
+
     private static void BuildButtons(GameObject root, WheelFortune fortune, SpriteSet sprites)
     {
         var column = Placed(root, "Buttons", UiAnchor.Center, new Vector2(620f, 760f), new Vector2(520f, -60f));
@@ -156,7 +163,7 @@ internal static class WheelScreenBuilder
     private static GameObject BuildDiscountWheel(GameObject canvas, SpriteSet sprites, DataManager data)
     {
         var root = Stretched(canvas, DiscountRootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.6f));
+        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
         Localise(Ribbon(root, sprites), TextIds.DiscountWheelTitle);
         var spinner = Stretched(root, "Spinner");
         var (disc, pointer) = Disc(spinner, "Wheel", "wheel_discount", DiscountWheelSize, new Vector2(0f, -70f));
@@ -170,16 +177,8 @@ internal static class WheelScreenBuilder
         var slots = data.discountSlots;
         for (int i = 0; i < slots.Length; i++)
         {
-            var label = Placed(disc, "Gift " + slots[i].id.ToString(CultureInfo.InvariantCulture), UiAnchor.Center, new Vector2(110f, 60f));
-            Caption(label, 30f).Wrap = false;
-            label.AddComponent<WheelGiftDiscount>();
-            label.AddComponent<WheelSpoke>(s =>
-            {
-                s.wheel = disc.Transform;
-                s.sector = i;
-                s.sectorAngle = wheel.angleField;
-                s.radius = DiscountWheelSize * 0.37f;
-            });
+            SectorLabel(disc, "Gift " + slots[i].id.ToString(CultureInfo.InvariantCulture), new Vector2(110f, 60f), 30f, null, i, wheel.angleField, DiscountWheelSize * 0.37f)
+                .AddComponent<WheelGiftDiscount>();
         }
 
         var prize = Stretched(root, "Prize");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Plumbix.Engine.Animation;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
@@ -8,7 +7,6 @@ using Plumbix.Engine.Tweens;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
-using Plumbix.Kit.Sound;
 
 namespace Plumbix.Game.Wheels;
 
@@ -62,9 +60,9 @@ public sealed class WheelDiscount : Behaviour
 
         currentRotation = WheelTurn.Normalise(wheel?.LocalRotation ?? 0f);
         neededRotation = index * angleField;
-        Log.Info("Discount is " + index + " " + Invariant(discount) + " " + Invariant(neededRotation));
+        Log.Info("Discount is " + index + " " + SpinSupport.Number(discount) + " " + SpinSupport.Number(neededRotation));
         variant = GameRandom.Range(0, 4);
-        Play(spin);
+        SpinSupport.Play(spin);
         if (wheel is null)
         {
             End();
@@ -94,7 +92,7 @@ public sealed class WheelDiscount : Behaviour
             WheelTurn.To(wheel, -neededRotation, WheelTurn.SettleSeconds, Ease.OutExpo);
         }
 
-        Play(spinFinish);
+        SpinSupport.Play(spinFinish);
         pendingPrize = StartCoroutine(Tools.Invoke(ActivateButtons, PrizeDelaySeconds));
     }
 
@@ -130,22 +128,6 @@ public sealed class WheelDiscount : Behaviour
 
     private static WheelSlotsMap.DiscountSlot[] Slots => DataManager.Instance?.discountSlots ?? [];
 
-    private void StopPending()
-    {
-        if (pendingPrize is not null)
-        {
-            StopCoroutine(pendingPrize);
-            pendingPrize = null;
-        }
-    }
+    private void StopPending() => SpinSupport.Stop(this, ref pendingPrize);
 
-    private static void Play(AudioClip? clip)
-    {
-        if (clip is not null)
-        {
-            SoundManager.Instance?.PlaySound(clip, default);
-        }
-    }
-
-    private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

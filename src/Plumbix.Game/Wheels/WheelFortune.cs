@@ -13,7 +13,6 @@ using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
-using Plumbix.Kit.Sound;
 using TypeSlot = Plumbix.Game.Progression.WheelSlotsMap.WheelSlot.TypeSlot;
 
 namespace Plumbix.Game.Wheels;
@@ -129,8 +128,8 @@ public sealed class WheelFortune : Behaviour
         currentRotation = WheelTurn.Normalise(wheel?.LocalRotation ?? 0f);
         neededRotation = currentSlot * angleField;
         variant = GameRandom.Range(0, 4);
-        Play(spin);
-        Log.Info("Var:" + variant + " Next: " + currentSlot + " CurRotation: " + Invariant(currentRotation) + " Rotation: " + Invariant(neededRotation));
+        SpinSupport.Play(spin);
+        Log.Info("Var:" + variant + " Next: " + currentSlot + " CurRotation: " + SpinSupport.Number(currentRotation) + " Rotation: " + SpinSupport.Number(neededRotation));
         if (wheel is null)
         {
             End();
@@ -149,7 +148,7 @@ public sealed class WheelFortune : Behaviour
             WheelTurn.To(wheel, -neededRotation, WheelTurn.SettleSeconds, Ease.OutExpo);
         }
 
-        Play(spinFinish);
+        SpinSupport.Play(spinFinish);
         pendingPrize = StartCoroutine(Tools.Invoke(ActivateButtons, PrizeDelaySeconds));
     }
 
@@ -173,7 +172,7 @@ public sealed class WheelFortune : Behaviour
     {
         float r = GameRandom.Range(0f, 100f);
         int n = WheelDraw.Band(r, DrawBounds);
-        Log.Info("Whwel: " + Invariant(r));
+        Log.Info("Whwel: " + SpinSupport.Number(r));
         return GetSlot(n);
     }
 
@@ -246,7 +245,7 @@ public sealed class WheelFortune : Behaviour
         }
 
         IsSpinning = false;
-        StopRoutine(ref pendingPrize);
+        SpinSupport.Stop(this, ref pendingPrize);
         if (wheel is not null)
         {
             Tween.Kill(wheel);
@@ -313,29 +312,12 @@ public sealed class WheelFortune : Behaviour
     /// <summary>Stops the turning and the idle turn waiting to start, so nothing fights the next move.</summary>
     private void StopMotion()
     {
-        StopRoutine(ref pendingIdle);
+        SpinSupport.Stop(this, ref pendingIdle);
         if (wheel is not null)
         {
             Tween.Kill(wheel);
         }
     }
 
-    private void StopRoutine(ref Routine? routine)
-    {
-        if (routine is not null)
-        {
-            StopCoroutine(routine);
-            routine = null;
-        }
-    }
 
-    private static void Play(AudioClip? clip)
-    {
-        if (clip is not null)
-        {
-            SoundManager.Instance?.PlaySound(clip, default);
-        }
-    }
-
-    private static string Invariant(float value) => value.ToString(CultureInfo.InvariantCulture);
 }
