@@ -17,6 +17,7 @@ public static class DesktopScenes
         LevelScenes.Register(host);
         MenuSceneBuilder.Register(host);
         ShopPreviewScenes.Register(host);
+        AdsPreviewScenes.Register(host);
     }
 
     /// <summary>The scene asked for on the command line, or the default one when none was asked for or it does not exist.</summary>

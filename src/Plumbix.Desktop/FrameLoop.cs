@@ -62,7 +62,16 @@ public sealed class FrameLoop
     private void RunFrame()
     {
         long start = Stopwatch.GetTimestamp();
-        host.Tick();
+        if (options.Replay is not null)
+        {
+            // A replay holds its keys for one physics step per frame: every frame is exactly one step, at 60 a second.
+            host.RunFrame(GameTime.FixedStep);
+            HoldFramePace(start);
+        }
+        else
+        {
+            host.Tick();
+        }
         if (FramesRun > 0)
         {
             // The first frame rasterises the scene's art; the rest show the steady cost.
@@ -80,6 +89,15 @@ public sealed class FrameLoop
         if (host.Input.GetKeyDown(Key.F11))
         {
             window.SetFullscreen(!window.IsFullscreen);
+        }
+    }
+
+    private static void HoldFramePace(long start)
+    {
+        var left = TimeSpan.FromSeconds(GameTime.FixedStep) - Stopwatch.GetElapsedTime(start);
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
         }
     }
 

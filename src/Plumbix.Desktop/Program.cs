@@ -1,9 +1,11 @@
 using Plumbix.Desktop.Audio;
 using Plumbix.Desktop.Backends;
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
 
@@ -50,7 +52,25 @@ public static class Program
             ConfigureAudio(host);
             ConfigureLanguage(host, options.Language);
             DesktopScenes.Register(host);
-            string start = DesktopScenes.ResolveStartScene(host, options.Scene);
+            string? replayed = null;
+            if (options.Replay is not null)
+            {
+                var watch = ReplayWatch.Open(options.Replay, host.InputBackend!, out string? problem);
+                if (watch is null)
+                {
+                    Log.Error(problem!);
+                    return FrameLoop.Failure;
+                }
+
+                host.InputBackend = watch;
+                replayed = watch.Level;
+
+                // A replay is watched as a player with no ads plays: no video covers the level or the way on.
+                GameServices.Ensure();
+                AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
+            }
+
+            string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
             if (options.Record)
             {

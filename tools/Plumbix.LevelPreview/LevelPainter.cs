@@ -125,6 +125,15 @@ public sealed class LevelPainter(LevelMap map, ArtCanvas canvas)
                 Zone(placement);
                 Standing("dialogue_sign", at, 1, 1);
                 break;
+            case LevelObjectClass.Coin:
+                Centred("coin", at, 0.6f, 0.6f);
+                break;
+            case LevelObjectClass.CoinBag:
+                Centred("coin_bag", at, 1.1f, 1.1f);
+                break;
+            case LevelObjectClass.Magnet:
+                Centred("magnet", at, 1, 1);
+                break;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Services;
@@ -19,6 +20,7 @@ public sealed class AnalyticsManager : Behaviour
     public const string LevelsGroup = "LEVELS";
     public const string RewardedAdsType = "ADS_Rewarded";
     public const string InterstitialAdsType = "ADS_Inter";
+    public const string AdImpressionEvent = "ad_impression";
 
     // One game runs per thread (as with the host and the thread's store), so parallel headless games keep their own manager.
     [ThreadStatic]
@@ -111,6 +113,21 @@ public sealed class AnalyticsManager : Behaviour
         TelemetryManager.Instance?.AdsWatchComplete(LevelText.Current(), AdLocation(), itemName, type);
         Verbose("<color=orange>Ads Event " + adsType + " " + itemName + "</color>");
         Service.LogEvent(adsType, adsSubType, itemName);
+    }
+
+    /// <summary>An ad impression and what it earned, in US dollars, with the platform, network, unit and format it came from.</summary>
+    public void AdImpression(string platform, string source, string unitName, string format, double value)
+    {
+        Verbose("<color=orange>Ad impression " + format + " " + value.ToString(CultureInfo.InvariantCulture) + "</color>");
+        Service.LogEvent(AdImpressionEvent,
+        [
+            AnalyticsParameter.Text("ad_platform", platform),
+            AnalyticsParameter.Text("ad_source", source),
+            AnalyticsParameter.Text("ad_unit_name", unitName),
+            AnalyticsParameter.Text("ad_format", format),
+            AnalyticsParameter.Decimal("value", value),
+            AnalyticsParameter.Text("currency", "USD"),
+        ]);
     }
 
     /// <summary>The screen an ad is watched from: the win screen's result, its speedrun result, the pause screen, else the level.</summary>

@@ -2,6 +2,7 @@ using Plumbix.Engine.Animation;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Transitions;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Completion;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
@@ -29,10 +30,10 @@ public sealed class CheckStarCollected : Behaviour
     public UIStarCounts? starsCount;
     public bool once;
 
-    /// <summary>Raised when the win screen would open; the win screen of a later step listens here.</summary>
+    /// <summary>Raised as the win screen opens (the replay recorder saves here).</summary>
     public static event Action<CheckStarCollected>? WinMenuRequested;
 
-    /// <summary>Raised when the speedrun's win screen would open.</summary>
+    /// <summary>Raised as the speedrun's result opens.</summary>
     public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested;
 
     public void Init()
@@ -111,6 +112,7 @@ public sealed class CheckStarCollected : Behaviour
 
         once = true;
         flag?.GetComponent<Animator>()?.SetBool("win", true);
+        WinMenu.Instance?.ShowFX();
         Invoke(nameof(ShowWinMenu), WinScreenDelaySeconds);
     }
 
@@ -136,9 +138,14 @@ public sealed class CheckStarCollected : Behaviour
     {
         DataManager.Instance?.StopTimer();
         SpeedrunWinMenuRequested?.Invoke(this);
+        WinMenu.Instance?.Show();
     }
 
-    public void ShowWinMenu() => WinMenuRequested?.Invoke(this);
+    public void ShowWinMenu()
+    {
+        WinMenuRequested?.Invoke(this);
+        WinMenu.Instance?.Show();
+    }
 
     /// <summary>Puts the level's first player character into its win state; bound by the level's finish.</summary>
     public void SetHeroWin() => LevelManager.Instance?.FirstPlayer?.ChangeMovementState(CharacterMovementState.Win);

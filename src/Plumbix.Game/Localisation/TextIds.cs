@@ -78,6 +78,11 @@ public static class TextIds
     public const string RateGift = "rateGift";
     public const string ProgressTitle = "progressTitle";
 
+    // What each mark of a level is given for, under the marks of the win screen.
+    public const string MarkFinished = "markFinished";
+    public const string MarkAllStars = "markAllStars";
+    public const string MarkCrown = "markCrown";
+
     // Wardrobe and its offers.
     public const string Wardrobe = "wardrobe";
     public const string Hats = "hats";
@@ -101,6 +106,14 @@ public static class TextIds
     public const string FreeCoinsText = "freeCoinsText";
     public const string EveryThirdVideo = "everyThirdVideo";
     public const string YouGot = "youGot";
+
+    // The house ads and their frame.
+    public const string AdBadge = "adBadge";
+    public const string AdRewardIn = "adRewardIn";
+    public const string AdRewardEarned = "adRewardEarned";
+    public const string AdWorldsText = "adWorldsText";
+    public const string AdWardrobeTitle = "adWardrobeTitle";
+    public const string AdWardrobeText = "adWardrobeText";
 
     // The promotion of the maker's other games.
     public const string TryOurGame = "tryOurGame";
@@ -130,6 +143,9 @@ public static class TextIds
     public const string DialogueTeleport = "dlg_teleport";
     public const string DialogueEnemy = "dlg_enemy";
     public const string DialogueFinish = "dlg_finish";
+
+    /// <summary>Said on a respawn at a checkpoint past which the run can no longer win every star.</summary>
+    public const string MarksLost = "marksLost";
 
     private const string WorldPrefix = "world";
     private const string WinPrefix = "win_";

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
@@ -18,10 +19,11 @@ public sealed class MainMenu : Menu
     /// <summary>Play: the first press counts as the player's consent; then on to the stage list.</summary>
     public void BT_Play()
     {
-        // Pressing Play is the player's consent; the ad service is told of it where it starts.
+        // Pressing Play is the player's consent; the ad service is told at once, and at every start.
         if (!Progress.GDPR)
         {
             Progress.GDPR = true;
+            AdsManager.instance?.SetConsent(true);
         }
 
         MenuManager.Instance?.CoverThen(sh_BT_Play);

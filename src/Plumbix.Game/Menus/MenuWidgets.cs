@@ -106,6 +106,19 @@ internal static class MenuWidgets
         return button;
     }
 
+    /// <summary>The coin balance on a panel: it counts up to a new amount and pulses when coins arrive.</summary>
+    public static UICoinsCount CoinBalance(GameObject target, SpriteSet sprites)
+    {
+        Panel(target).RaycastTarget = false;
+        var pulse = CounterPulse.AddTo(target);
+        var count = Text(Stretched(target, "Count", 12f), 48f, Color.Ink, sprites: sprites);
+        return count.GameObject.AddComponent<UICoinsCount>(c =>
+        {
+            c.countStars = count;
+            c.coinAnimator = pulse;
+        });
+    }
+
     /// <summary>The ribbon at the top of a screen with its caption label.</summary>
     public static Label Ribbon(GameObject parent, SpriteSet sprites)
     {

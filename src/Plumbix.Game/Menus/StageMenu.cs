@@ -1,3 +1,5 @@
+using Plumbix.Game.Ads;
+
 namespace Plumbix.Game.Menus;
 
 /// <summary>The stage list: one card per stage, with the coin and marks bar above it.</summary>
@@ -7,6 +9,7 @@ public sealed class StageMenu : Menu
     {
         base.Show();
         MenuManager.Instance?.HUDMenu?.Show();
+        AdsManager.instance?.ShowBanner();
     }
 
     public void BT_Back() => MenuManager.Instance?.CoverThen(sh_BT_Back);

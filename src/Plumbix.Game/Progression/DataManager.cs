@@ -23,6 +23,10 @@ public sealed class DataManager : Behaviour
     /// <summary>Screens with a larger diagonal than this, in inches, count as tablets.</summary>
     public const float TabletDiagonalInches = 6.5f;
 
+    /// <summary>What a level coin pays the first time and on later attempts, until the tuning says otherwise.</summary>
+    public const int DefaultPriceCoin = 250;
+    public const int DefaultPriceDropletCoin = 25;
+
     // Coin-bag payout factors by draw 0..10; draws 11 and 12 keep the payout as it is.
     private static readonly float[] BagFactors = [1.06f, 1.08f, 1.10f, 1.12f, 1.06f, 1.08f, 1.16f, 1.14f, 1.18f, 1.18f, 1.20f];
     private const int BagDraws = 13;
@@ -32,8 +36,8 @@ public sealed class DataManager : Behaviour
     [ThreadStatic]
     private static DataManager? instance;
 
-    public int priceCoin = 250;
-    public int priceDropletCoin = 25;
+    public int priceCoin = DefaultPriceCoin;
+    public int priceDropletCoin = DefaultPriceDropletCoin;
     public int priceBagCoin = BuiltInBagCoin;
     public int priceBagCoinConst = BuiltInBagCoin;
     public int priceDiamond = 5000;
@@ -58,6 +62,7 @@ public sealed class DataManager : Behaviour
     public int countLevels;
     public string previousScene = "";
     public int countRewardedCoins;
+    public CoinOfferMap coinOffers = CoinOfferMap.BuiltIn();
     public int currStage;
     public int currLevel;
     public float currDiscount;

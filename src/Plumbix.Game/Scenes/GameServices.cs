@@ -1,6 +1,7 @@
 using Plumbix.Engine.Core;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
+using Plumbix.Game.Level.Coins;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Timers;
@@ -15,8 +16,9 @@ public static class GameServices
     /// <summary>Makes what is missing; returns the data manager, which a scene builder may set up before it wakes.</summary>
     public static DataManager Ensure()
     {
+        DataManagerConfig? config = null;
         var data = DataManager.Instance
-            ?? new GameObject("DataManager").AddComponent<DataManager>(created => DataManagerConfig.Apply(created));
+            ?? new GameObject("DataManager").AddComponent<DataManager>(created => config = DataManagerConfig.Apply(created));
 
         if (LocalisationManager.Instance is null)
         {
@@ -25,7 +27,7 @@ public static class GameServices
 
         if (RemoteSettingsManager.Instance is null)
         {
-            new GameObject("RemoteSettingsManager").AddComponent<RemoteSettingsManager>();
+            new GameObject("RemoteSettingsManager").AddComponent<RemoteSettingsManager>(CoinOfferLevels.Apply);
         }
 
         if (TelemetryManager.Instance is null)
@@ -45,7 +47,8 @@ public static class GameServices
 
         if (AdsManager.instance is null)
         {
-            new GameObject("AdsManager").AddComponent<AdsManager>();
+            var gifts = config?.RewardedGifts ?? BuiltInTables.RewardedGifts();
+            new GameObject("AdsManager").AddComponent<AdsManager>(ads => AdsFeedback.WireTo(ads, gifts));
         }
 
         if (LocalNotificationManager.instance is null)

@@ -49,6 +49,8 @@ internal static class LevelHeroBuilder
             AddTeleport(hero);
         }
 
+        LevelCoinPrefabs.AddMagnet(hero);
+
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
         body.Tint = BodyColor();
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);

@@ -63,10 +63,12 @@ internal static class LevelHudBuilder
             l.OutlineThickness = 4;
         });
 
+        LevelCoinHudBuilder.Build(hud, sprites);
         BuildPauseButton(hud);
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);
         BuildControls(hud, teleport);
+        AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue");
         return (countLabel, dialogue);
     }
 
@@ -130,12 +132,28 @@ internal static class LevelHudBuilder
             l.OutlineThickness = 6;
         });
         title.AddComponent<LocalisedText>(t => t.ID = TextIds.Pause);
+        var marksLost = Child(panel, "Marks Lost");
+        marksLost.AddComponent<RectTransform>().SetFixed(UiAnchor.Top, new Vector2(640, 180), new Vector2(0, -120));
+        marksLost.AddComponent<Label>(l =>
+        {
+            l.FontSize = 36;
+            l.MinFontSize = 28;
+            l.Color = Color.Ink;
+            l.Wrap = true;
+        });
+        marksLost.AddComponent<LocalisedText>(t => t.ID = TextIds.MarksLost);
+        marksLost.SetActive(false);
 
         PauseButton(panel, "Continue", TextIds.Continue, 100, UiStyle.Primary, UiStyle.PrimaryLip, PauseActions.Continue);
         PauseButton(panel, "Restart", TextIds.Restart, -60, UiStyle.Secondary, UiStyle.SecondaryLip, PauseActions.Restart);
         PauseButton(panel, "Levels", TextIds.Levels, -220, UiStyle.Warning, UiStyle.WarningLip, PauseActions.Levels);
         overlay.SetActive(false);
-        hud.AddComponent<PauseControl>(p => p.Overlay = overlay);
+        hud.AddComponent<PauseControl>(p =>
+        {
+            p.Overlay = overlay;
+            p.Title = title;
+            p.MarksLost = marksLost;
+        });
     }
 
     private static void PauseButton(GameObject panel, string name, string text, float y, Color face, Color lip, Action onClick)

@@ -83,6 +83,7 @@ public static partial class LevelMapReader
             Decor = decor,
         };
         level.Placements = LevelBodies.Settle(level, ReadObjects(map, file));
+        CheckPickupsClear(level, file);
         CheckCheckpointRanks(level, file);
         ReadMapProperties(map, file, level);
         return level;
@@ -100,6 +101,20 @@ public static partial class LevelMapReader
             {
                 throw new LevelMapException(file, checkpoint.Describe(),
                     $"property '{LevelMarkers.CheckpointOrder}': ranks {rank} like {seen[rank].Describe()}; give every checkpoint its own order, or none of them");
+            }
+        }
+    }
+
+    // A coin or an offer inside the ground could never be touched; it is a slip of the mouse in Tiled.
+    private static void CheckPickupsClear(LevelMap level, string file)
+    {
+        foreach (var at in level.Placements.Where(p => p.Class is LevelObjectClass.Coin or LevelObjectClass.CoinBag or LevelObjectClass.Magnet))
+        {
+            int x = (int)MathF.Floor(at.Position.X);
+            int y = (int)MathF.Floor(at.Position.Y);
+            if (level.IsSolid(x, y))
+            {
+                throw new LevelMapException(file, at.Describe(), $"lies inside the ground (cell {x}, {y}); the hero could never touch it");
             }
         }
     }
@@ -260,9 +275,13 @@ public static partial class LevelMapReader
             }
         }
 
-        if (placements.Count(p => p.Class == LevelObjectClass.Crown) > 1)
+        // The level's one crown; and one bag and one magnet, since a watched video pays the level's offer.
+        foreach (var single in new[] { LevelObjectClass.Crown, LevelObjectClass.CoinBag, LevelObjectClass.Magnet })
         {
-            throw new LevelMapException(file, null, "has more than one Crown");
+            if (placements.Count(p => p.Class == single) > 1)
+            {
+                throw new LevelMapException(file, null, $"has more than one {single}");
+            }
         }
 
         return placements;

@@ -14,6 +14,9 @@ internal static class LevelMarkers
 {
     public const string CheckpointOrder = "order";
 
+    /// <summary>A checkpoint past doors that shut behind stars: a respawn there says the full marks are lost.</summary>
+    public const string CheckpointMarksLost = "marksLost";
+
     public static StartPosition Start(LevelPlacement at)
     {
         var start = new GameObject("Start");
@@ -59,6 +62,11 @@ internal static class LevelMarkers
         });
         var art = LevelArt.Sprite(post, "checkpoint", new Vector2(1f, 2f), LevelArt.Props);
         checkpoint.Activated += _ => art.Art = "checkpoint_on";
+        if (at.Properties.GetBool(CheckpointMarksLost, false))
+        {
+            post.AddComponent<MarksLostNotice>();
+        }
+
         return checkpoint;
     }
 

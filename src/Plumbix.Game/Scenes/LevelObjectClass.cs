@@ -15,4 +15,7 @@ public enum LevelObjectClass
     EnemyPit,
     Spikes,
     Dialogue,
+    Coin,
+    CoinBag,
+    Magnet,
 }

@@ -10,11 +10,14 @@ public static class LevelObjectSchema
 {
     public static readonly IReadOnlyList<string> DoorColors = ["Blue", "Green", "Yellow", "Red"];
 
+    /// <summary>A coin bag or magnet offer that pays without a rewarded video.</summary>
+    public const string Free = "free";
+
     private static readonly Dictionary<LevelObjectClass, Spec> Specs = new()
     {
         [LevelObjectClass.Start] = new(Shape.Point),
         [LevelObjectClass.Finish] = new(Shape.Point),
-        [LevelObjectClass.Checkpoint] = new(Shape.Point, (LevelMarkers.CheckpointOrder, TiledPropertyType.Int, false)),
+        [LevelObjectClass.Checkpoint] = new(Shape.Point, (LevelMarkers.CheckpointOrder, TiledPropertyType.Int, false), (LevelMarkers.CheckpointMarksLost, TiledPropertyType.Bool, false)),
         [LevelObjectClass.Star] = new(Shape.Point),
         [LevelObjectClass.Crown] = new(Shape.Point),
         [LevelObjectClass.Box] = new(Shape.Point),
@@ -28,6 +31,9 @@ public static class LevelObjectSchema
         [LevelObjectClass.EnemyPit] = new(Shape.Area),
         [LevelObjectClass.Spikes] = new(Shape.Area),
         [LevelObjectClass.Dialogue] = new(Shape.Area, ("text", TiledPropertyType.String, true)),
+        [LevelObjectClass.Coin] = new(Shape.Point),
+        [LevelObjectClass.CoinBag] = new(Shape.Point, (Free, TiledPropertyType.Bool, false)),
+        [LevelObjectClass.Magnet] = new(Shape.Point, (Free, TiledPropertyType.Bool, false)),
     };
 
     public enum Shape

@@ -199,11 +199,14 @@ internal static class LevelPrefabs
             c.IsTrigger = true;
         });
         pickup.AddComponent<AutoRespawn>();
-        var sprite = LevelArt.Sprite(pickup, art, size, LevelArt.Pickups);
-        Tween.MoveLocal(sprite.Transform, new Vector2(0, BobHeight), BobSeconds)
-            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(sprite.Transform);
+        Bob(LevelArt.Sprite(pickup, art, size, LevelArt.Pickups).Transform);
         return pickup;
     }
+
+    /// <summary>The idle float of a pick-up's picture: up and down a little, about once a second.</summary>
+    public static void Bob(Engine.Core.Transform picture) =>
+        Tween.MoveLocal(picture, picture.LocalPosition + new Vector2(0, BobHeight), BobSeconds)
+            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(picture);
 
     private static GameObject Zone(string name, LevelPlacement at, int layer)
     {

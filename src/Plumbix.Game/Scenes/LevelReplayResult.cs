@@ -2,9 +2,12 @@ using System.Globalization;
 
 namespace Plumbix.Game.Scenes;
 
-/// <summary>What playing a level's replay gave: whether the run ended at the finish, the stars and crown of that attempt, and the steps it took.</summary>
-public sealed record LevelReplayResult(string Level, bool Finished, int Stars, int TotalStars, bool LevelHasCrown, bool Crown, int Steps, string? Fault)
+/// <summary>What playing a level's replay gave: whether the run ended at the finish, the stars and crown of that attempt, the coins it took, and the steps it took.</summary>
+public sealed record LevelReplayResult(string Level, bool Finished, int Stars, int TotalStars, bool LevelHasCrown, bool Crown, int Steps, string? Fault, int Coins = 0, int TotalCoins = 0)
 {
+    /// <summary>The run took every coin of the level: its trails lie where a full-marks run passes.</summary>
+    public bool AllCoins => Fault is null && Coins == TotalCoins;
+
     /// <summary>Every mark: finished, every star in one attempt, and the crown where the level has one.</summary>
     public bool AllMarks => Fault is null && Finished && Stars == TotalStars && (Crown || !LevelHasCrown);
 
@@ -13,7 +16,7 @@ public sealed record LevelReplayResult(string Level, bool Finished, int Stars, i
     {
         if (AllMarks)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{Level} ok stars {Stars}/{TotalStars} crown {(Crown ? 1 : 0)} steps {Steps}");
+            return string.Create(CultureInfo.InvariantCulture, $"{Level} ok stars {Stars}/{TotalStars} crown {(Crown ? 1 : 0)} coins {Coins}/{TotalCoins} steps {Steps}");
         }
 
         string reason = Fault

@@ -4,6 +4,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Rendering;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
@@ -63,10 +64,16 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
-        run.AddComponent<QuickLevelExit>();
+        run.AddComponent<SpeedrunClock>();
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
-        hero.GetComponent<Kit.Health.Health>()!.OnDeath += lose.SendLose;
+        var heroHealth = hero.GetComponent<Kit.Health.Health>()!;
+        heroHealth.OnDeath += lose.SendLose;
+        var onDeath = run.AddComponent<AdsOnDeath>();
+        heroHealth.OnDeath += onDeath.StotTimer;
+        heroHealth.OnDeath += onDeath.ShowInterstitial;
+        run.AddComponent<AdsBannerLevelBounds>();
+        AdsSceneParts.Build();
         var winSound = LevelSounds.Clip("win_flag");
         finish.OnPlayerArrived += _ =>
         {
@@ -79,6 +86,7 @@ public sealed class LevelSceneBuilder
             tally.SetHeroWin();
         };
 
+        WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
         BuildObjects(dialogue);
         PlayMusic();
     }
@@ -119,6 +127,15 @@ public sealed class LevelSceneBuilder
                 case LevelObjectClass.Dialogue:
                     LevelMarkers.Dialogue(at, map, dialogue);
                     break;
+                case LevelObjectClass.Coin:
+                    LevelCoinPrefabs.Coin(at);
+                    break;
+                case LevelObjectClass.CoinBag:
+                    LevelCoinPrefabs.CoinBag(at);
+                    break;
+                case LevelObjectClass.Magnet:
+                    LevelCoinPrefabs.Magnet(at);
+                    break;
                 default:
                     // Start and Finish are built before the rest.
                     break;
@@ -145,6 +162,11 @@ public sealed class LevelSceneBuilder
             c.Zoom = CameraHalfHeight;
             c.Offset = new Vector2(0, 1f);
             c.LookAhead = CameraLookAhead;
+            // The teleport shot flies further than the view reaches ahead: the view follows it, so
+            // the player sees where he will land before he presses.
+            c.KeepInView = () => LevelManager.Instance?.FirstPlayer?.GetComponent<Kit.Weapons.ProjectileWeapon>()?.LastProjectile is { IsFlying: true } shot
+                ? shot.Transform.Position
+                : null;
         });
     }
 

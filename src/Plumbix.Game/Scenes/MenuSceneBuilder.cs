@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Plumbix.Engine.Animation;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Tweens;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
@@ -68,6 +68,9 @@ public static class MenuSceneBuilder
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
         BuildShop(canvas, manager.mainMenu.GameObject, sprites, data);
         manager.shutter = BuildShutter(canvas);
+        AdsSceneParts.Build();
+        AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
+            "LevelsMenu/Title", "LevelsMenu/Back", "MainMenu/Settings", "MainMenu/Logo");
         PlayMusic();
     }
 
@@ -125,6 +128,9 @@ public static class MenuSceneBuilder
         BuildHero(screen);
         var settings = IconButton(screen, "Settings", "icon_settings", UiAnchor.TopRight, new Vector2(-40f, -40f), menu.BT_Settings);
         menu.settingsButton = settings.GameObject;
+        var shop = Placed(screen, "Shop", UiAnchor.BottomLeft, new Vector2(1f, 1f), new Vector2(110f, 110f));
+        var shopButton = shop.AddComponent<ShopButton>();
+        IconButton(shop, "Button", "video", UiAnchor.Center, Vector2.Zero, shopButton.BT_ShopButton);
         return menu;
     }
 
@@ -305,13 +311,12 @@ public static class MenuSceneBuilder
         var coins = Placed(bar, "Coins", UiAnchor.TopRight, new Vector2(300f, 100f), new Vector2(-40f, -40f));
         Panel(coins).RaycastTarget = false;
         coins.Tag = "Coins";
-        var pulse = coins.AddComponent<Animator>(a => a.UseRealTime = true);
-        pulse.AddState("idle", StandardClips.Idle());
-        pulse.AddState("pulse", StandardClips.Pulse());
-        pulse.SetDefaultState("idle");
-        pulse.AddTransitionFromAny("pulse").WhenTrigger(UICoinsCount.CollectTrigger).AllowSelf();
-        pulse.AddTransition("pulse", "idle").AfterExitTime();
+        var pulse = CounterPulse.AddTo(coins);
         var coinCount = Text(Stretched(coins, "Count", 12f), 48f, Color.Ink, sprites: sprites);
+        var buttonShop = Placed(coins, "Shop", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(-30f, 0f)).AddComponent<ButtonShop>();
+        var plus = Button(buttonShop.GameObject, UiStyle.Primary, UiStyle.PrimaryLip, buttonShop.BT_Click);
+        ((Image)plus.TargetGraphic!).CornerRadius = 42f;
+        Caption(Stretched(buttonShop.GameObject, "Label"), 64f).Text = "+";
         coinCount.GameObject.AddComponent<UICoinsCount>(c =>
         {
             c.countStars = coinCount;

@@ -1,10 +1,11 @@
 using Plumbix.Engine.Animation;
 using Plumbix.Engine.Core;
+using Plumbix.Game.Ads;
 
 namespace Plumbix.Game.Wardrobe;
 
 /// <summary>The menu button that opens the wardrobe; its marker shows while anything is new or affordable.</summary>
-public sealed class ButtonWardrobe : Behaviour
+public sealed class ButtonWardrobe : Behaviour, IWardrobeButton
 {
     public const string VibeState = "vibe";
 

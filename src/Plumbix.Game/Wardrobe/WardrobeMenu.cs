@@ -14,7 +14,7 @@ namespace Plumbix.Game.Wardrobe;
 /// always offers the next unbought item of the selected category at its price, lowered by the
 /// discount in force. Two videos help: one for a discount, and one counted towards a free item.
 /// </summary>
-public sealed class WardrobeMenu : Behaviour
+public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
 {
     public const int VideosForFreeItem = 5;
     public const string Placement = "wardrobeMenu";
@@ -176,7 +176,7 @@ public sealed class WardrobeMenu : Behaviour
 
         if (Progress.Coins < nP)
         {
-            CoinOffers.Open();
+            ShopCanvas.OpenCoinOffers();
             return;
         }
 

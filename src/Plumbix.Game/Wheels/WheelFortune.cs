@@ -23,7 +23,7 @@ namespace Plumbix.Game.Wheels;
 /// wheel then turns five times and lands on it in one of four styles, and the prize is paid.
 /// Every spin runs to its end, even when the screen closes or another spin is asked for meanwhile.
 /// </summary>
-public sealed class WheelFortune : Behaviour
+public sealed class WheelFortune : Behaviour, IWheelReward
 {
     public const string SpinTrigger = "spin";
     public const string Placement = "spinMenu";
@@ -77,7 +77,7 @@ public sealed class WheelFortune : Behaviour
         {
             if (Progress.Coins < price)
             {
-                CoinOffers.Open();
+                ShopCanvas.OpenCoinOffers();
                 return;
             }
 
@@ -110,7 +110,7 @@ public sealed class WheelFortune : Behaviour
 
     public void BT_Close() => WheelCanvas.instance?.Disable();
 
-    /// <summary>Draws a prize and turns the wheel onto it; a spin still running is first paid out.</summary>
+    /// <summary>Draws a prize and turns the wheel onto it; a spin still running is first paid out. The "spin" video calls it on a shown wheel.</summary>
     public void Rotate()
     {
         if (IsSpinning)

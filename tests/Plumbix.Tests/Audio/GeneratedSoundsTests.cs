@@ -16,6 +16,7 @@ public sealed class GeneratedSoundsTests
     {
         "jump", "land", "star", "crown", "coin", "switch", "door", "teleport", "death", "respawn",
         "win_flag", "button_click", "button_hover", "whoosh", "count_tick",
+        "firework", "firework_big", "coins_shower", "slot_filled", "reward", "skipped",
     };
 
     public static TheoryData<string> MusicLoops() => new() { "music_menu_loop", "music_meadow_loop" };

@@ -4,7 +4,7 @@ namespace Plumbix.Tests.Desktop;
 
 public sealed class CommandLineTests
 {
-    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--help" };
+    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--replay", "--help" };
 
     public static TheoryData<string[], DesktopOptions> ValidCases => new()
     {
@@ -17,6 +17,8 @@ public sealed class CommandLineTests
         },
         { new[] { "--scene", "Level_1_3", "--lang", "pt-BR" }, new DesktopOptions { Scene = "Level_1_3", Language = "pt-BR" } },
         { new[] { "--size", "320X180", "--lang", "de" }, new DesktopOptions { Width = 320, Height = 180, Language = "de" } },
+        { new[] { "--replay", "Level_1_4", "--frames", "900" }, new DesktopOptions { Replay = "Level_1_4", Frames = 900 } },
+        { new[] { "--replay", "/tmp/runs/Level_1_2.replay" }, new DesktopOptions { Replay = "/tmp/runs/Level_1_2.replay" } },
     };
 
     [Theory]
@@ -51,6 +53,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
     [InlineData(new[] { "--fullscreen", "--fullscreen" }, "--fullscreen is given more than once")]
     [InlineData(new[] { "--help", "--frames", "x" }, "--frames 'x'")]
+    [InlineData(new[] { "--replay", "../run.txt" }, "--replay '../run.txt' is neither a level name nor a .replay file")]
+    [InlineData(new[] { "--replay", "Level_1_1", "--scene", "Level_1_2" }, "--replay and --scene both choose")]
     public void A_mistake_prints_usage_and_the_problem_to_stderr_and_exits_2(string[] args, string problem)
     {
         var result = CommandLine.Parse(args);

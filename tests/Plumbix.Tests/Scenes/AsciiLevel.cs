@@ -5,7 +5,8 @@ namespace Plumbix.Tests.Scenes;
 
 /// <summary>
 /// Small level maps drawn as text for tests, top row first: '#' ground, 'S' start, 'F' finish,
-/// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy worth a star, 'e' one that is not, 'W' enemy pit, 'K' checkpoint, 'k' one with the order 9.
+/// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy worth a star, 'e' one that is not, 'W' enemy pit, 'K' checkpoint, 'k' one with the order 9,
+/// 'L' one past doors that marks the full marks lost, 'o' coin, 'G' free coin bag, 'g' paid one, 'M' free magnet, 'm' paid one.
 /// </summary>
 internal static class AsciiLevel
 {
@@ -85,6 +86,12 @@ internal static class AsciiLevel
             'e' => ("Enemy", [TiledProperty.Bool("star", false)]),
             'K' => ("Checkpoint", []),
             'k' => ("Checkpoint", [TiledProperty.Int("order", 9)]),
+            'L' => ("Checkpoint", [TiledProperty.Bool("marksLost", true)]),
+            'o' => ("Coin", []),
+            'G' => ("CoinBag", [TiledProperty.Bool("free", true)]),
+            'g' => ("CoinBag", []),
+            'M' => ("Magnet", [TiledProperty.Bool("free", true)]),
+            'm' => ("Magnet", []),
             _ => throw new ArgumentException($"'{c}' is not a level piece"),
         };
         return new TiledObject

@@ -145,6 +145,11 @@ public sealed class LevelMapReaderTests
         { "object 7 (Star): property 'rotation' is -45°", Map(objects: [.. Basics(), new TiledObject { Id = 7, Type = "Star", Shape = TiledObjectShape.Tile, Gid = TiledGid.From(1), X = Tile, Y = 2 * Tile, Width = Tile, Height = Tile, Rotation = -45 }]) },
         { "object 7 (Box): at (5.5, 2.5) its body lies in the terrain with no free room", Map(objects: [.. Basics(), Point(7, "Box", 5.5, 1.5)]) },
         { "object 7 (Star): lies outside the map", Map(objects: [.. Basics(), Point(7, "Star", 40, 2)]) },
+        { "object 7 (Coin): lies inside the ground (cell 5, 2); the hero could never touch it", Map(objects: [.. Basics(), Point(7, "Coin", 5.5, 1.5)]) },
+        { "object 7 (Magnet): property 'free' is string, expected bool", Map(objects: [.. Basics(), Point(7, "Magnet", 2, 2, TiledProperty.String("free", "yes"))]) },
+        { "object 7 (Coin): property 'free' is not one a Coin has", Map(objects: [.. Basics(), Point(7, "Coin", 2, 2, TiledProperty.Bool("free", true))]) },
+        { "has more than one CoinBag", Map(objects: [.. Basics(), Point(7, "CoinBag", 2, 2), Point(8, "CoinBag", 3, 2, TiledProperty.Bool("free", true))]) },
+        { "has more than one Magnet", Map(objects: [.. Basics(), Point(7, "Magnet", 2, 2), Point(8, "Magnet", 3, 2)]) },
         { "layer 'Terrain': is offset by (64, 0) px with its groups; a tile layer moves only by whole tiles", TerrainInGroupOffsetBy(Tile / 2) },
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
     };

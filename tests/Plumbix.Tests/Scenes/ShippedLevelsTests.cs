@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Plumbix.Engine.Assets;
+using Plumbix.Game.Checks;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
 
@@ -104,6 +105,53 @@ public sealed class ShippedLevelsTests
     {
         var result = LevelReplayRunner.Run(Path.GetFileNameWithoutExtension(file));
         Assert.True(result.AllMarks, result.Describe());
+        Assert.True(result.AllCoins, $"{result.Describe()}: the replay took {result.Coins} of {result.TotalCoins} coins; a coin lies off every full-marks run");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_s_coin_bag_and_magnet_are_the_ones_the_game_offers_there(string file)
+    {
+        var map = LevelMapReader.Load(Path.Combine(Folder, file));
+        Assert.Null(LevelCoinOffers.Disagreement(map));
+    }
+
+    [Fact]
+    public void Every_stage_1_level_lays_coins_and_the_stage_offers_a_coin_bag_and_a_magnet()
+    {
+        var maps = Directory.EnumerateFiles(Folder, "Level_1_*.tmj").Select(path => LevelMapReader.Load(path)).ToList();
+        Assert.All(maps, map => Assert.True(map.All(LevelObjectClass.Coin).Count() >= 10, $"{map.Name} lays {map.All(LevelObjectClass.Coin).Count()} coins"));
+        Assert.Contains(maps, map => map.All(LevelObjectClass.CoinBag).Any());
+        Assert.Contains(maps, map => map.All(LevelObjectClass.Magnet).Any());
+    }
+
+    public static TheoryData<string, string> LevelsAndProbes()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (string file in Levels())
+        {
+            foreach (string probe in new[] { "slots", "checkpoints reached", "doors", "teleports" })
+            {
+                cases.Add(file, probe);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndProbes))]
+    public void A_level_passes_its_probe(string file, string probe)
+    {
+        string level = Path.GetFileNameWithoutExtension(file);
+        var findings = probe switch
+        {
+            "slots" => SlotProbe.Run(level),
+            "checkpoints reached" => CheckpointProbe.Reached(level),
+            "doors" => DoorProbe.Run(level),
+            _ => TeleportProbe.Run(level),
+        };
+        Assert.True(findings.Passed, $"{level} {findings.Describe()}: {string.Join("; ", findings.Faults)}");
     }
 
     [Theory]

@@ -1,4 +1,7 @@
+using Plumbix.Engine.Core;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Ads;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
 using Plumbix.Game.Wheels;
@@ -8,7 +11,7 @@ namespace Plumbix.Tests.Wardrobe;
 
 /// <summary>
 /// The menu scene with the shop's screens, a forced random source and a way to pay rewarded videos
-/// the way the ad controller does (count the video, then run the gift's handler).
+/// the way the ad controller does (count the video, then run the gift's handler of the scene).
 /// </summary>
 internal sealed class ShopGame : IDisposable
 {
@@ -24,7 +27,6 @@ internal sealed class ShopGame : IDisposable
     {
         Game.Host.Random = Random;
         menus.Open();
-        CoinOffers.Opener = () => CoinOffersOpened++;
     }
 
     public Plumbix.Engine.Testing.HeadlessHost Game => menus.Game;
@@ -33,7 +35,11 @@ internal sealed class ShopGame : IDisposable
 
     public ScriptedRandomSource Random { get; } = new();
 
-    public int CoinOffersOpened { get; private set; }
+    /// <summary>The coin-offers panel is open.</summary>
+    public bool CoinOffersOpen => ShopCanvas.instance?.shop?.ActiveSelf ?? false;
+
+    /// <summary>The scene's reward handlers, which the ad controller's gift table runs.</summary>
+    public AdsFeedback Rewards => GameObject.FindObjectOfType<AdsFeedback>()!;
 
     public WardrobeMenu Menu => Game.Get<WardrobeMenu>(Wardrobe);
 
@@ -52,6 +58,9 @@ internal sealed class ShopGame : IDisposable
         Game.Step();
     }
 
+    /// <summary>From now on every rewarded request pays at once through the ad controller's gift table (its debug mode).</summary>
+    public void PayVideos() => new GameObject("Unlocker").AddComponent<Unlocker>();
+
     /// <summary>A video watched through: counted, then paid by <paramref name="handler"/>.</summary>
     public static void PayVideo(Action handler)
     {
@@ -61,7 +70,6 @@ internal sealed class ShopGame : IDisposable
 
     public void Dispose()
     {
-        CoinOffers.Opener = null;
         menus.Dispose();
     }
 }

@@ -1,5 +1,4 @@
 using Plumbix.Engine.Core;
-using Plumbix.Engine.Logging;
 using Plumbix.Engine.Services;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Progression;
@@ -55,11 +54,11 @@ public sealed class WardrobeShopTests : IDisposable
 
         // Nothing is left: buying and the free item by videos change nothing and never read past the table.
         shop.Menu.BT_BuyCostume();
-        ShopGame.PayVideo(WardrobeRewards.UnlockSkin);
+        ShopGame.PayVideo(shop.Rewards.UnlockSkin);
         Assert.Equal(expectedCoins, Progress.Coins);
         Assert.Equal(count, Progress.GetCurrentSkin(name));
         Assert.False(shop.Game.HasKey("skin_" + name + "_" + count));
-        Assert.Equal(0, shop.CoinOffersOpened);
+        Assert.False(shop.CoinOffersOpen);
     }
 
     [Fact]
@@ -71,7 +70,7 @@ public sealed class WardrobeShopTests : IDisposable
 
         Assert.True(shop.Game.Click(ShopGame.Buy));
 
-        Assert.Equal(1, shop.CoinOffersOpened);
+        Assert.True(shop.CoinOffersOpen);
         Assert.Equal(price - 1, Progress.Coins);
         Assert.Equal(1, Progress.GetCurrentSkin("hat"));
         Assert.False(shop.Game.IsActive(ShopGame.Panel + "/Tabs/Hats/New"));
@@ -109,22 +108,26 @@ public sealed class WardrobeShopTests : IDisposable
     [Fact]
     public void The_fifth_video_gives_the_next_item_away_and_starts_the_count_again()
     {
+        const string label = ShopGame.Panel + "/Unlock Ads/Label";
         Progress.Coins = 0;
-        Progress.AdsCount = 4;
+        Progress.AdsCount = 3;
+        shop.PayVideos();
         shop.OpenWardrobe(1);
-        Assert.Equal("<sprite=4> Unlock 4/5", shop.Game.LabelText(ShopGame.Panel + "/Unlock Ads/Label"));
-        Assert.Equal("countAds", GiftAskedFor(() => shop.Menu.BT_UnlockAds()));
+        shop.Menu.BT_UnlockAds();
+        Assert.Equal("<sprite=4> Unlock 4/5", shop.Game.LabelText(label));
+        Assert.Equal(1, Progress.GetCurrentSkin("glasses"));
 
-        ShopGame.PayVideo(WardrobeRewards.CountAds);
-        Assert.Equal("<sprite=4> Unlock", shop.Game.LabelText(ShopGame.Panel + "/Unlock Ads/Label"));
-        Assert.Equal("unlockSkin", GiftAskedFor(() => shop.Menu.BT_UnlockAds()));
-
-        ShopGame.PayVideo(WardrobeRewards.UnlockSkin);
+        // The fifth video only counts; the one after it gives the item.
+        shop.Menu.BT_UnlockAds();
+        Assert.Equal("<sprite=4> Unlock", shop.Game.LabelText(label));
+        Assert.Equal(1, Progress.GetCurrentSkin("glasses"));
+        shop.Menu.BT_UnlockAds();
 
         Assert.Equal(0, Progress.AdsCount);
         Assert.Equal(1, Progress.GetSkinUnlocked("glasses", 1));
         Assert.Equal(1, Progress.GetSkinUsed("glasses", 1));
         Assert.Equal(0, Progress.Coins);
+        Assert.Equal("<sprite=4> Unlock 0/5", shop.Game.LabelText(label));
         Assert.False(shop.Game.Get<CostumeIcon>(ShopGame.Panel + "/Pages/Glasses/Glasses (1)").locker!.ActiveSelf);
     }
 
@@ -212,17 +215,5 @@ public sealed class WardrobeShopTests : IDisposable
         Assert.False(shop.Game.Get<Button>(ShopGame.Panel + "/Tabs/Suits").Interactable);
         Assert.True(shop.Game.IsActive(ShopGame.Panel + "/Pages/Suits"));
         Assert.False(shop.Game.IsActive(ShopGame.Panel + "/Pages/Hats"));
-    }
-
-    /// <summary>The gift a button asked the ad controller for, read from its request line.</summary>
-    private static string GiftAskedFor(Action press)
-    {
-        var ads = Plumbix.Game.Ads.AdsManager.instance!;
-        ads.isVerbose = true;
-        int before = Log.Recent.Count;
-        press();
-        ads.isVerbose = false;
-        string line = Log.Recent.Skip(before).Last(l => l.Contains("rewarded video requested", StringComparison.Ordinal));
-        return line.Split('(')[1].Split(',')[0];
     }
 }

@@ -32,9 +32,10 @@ public sealed class DiscountTests : IDisposable
     [Fact]
     public void The_discount_video_opens_the_offer_whose_close_button_closes_it_on_the_lowered_price()
     {
+        shop.PayVideos();
         shop.OpenWardrobe();
         shop.Random.QueueFloat(1f);
-        ShopGame.PayVideo(WardrobeRewards.CostumeDiscount);
+        shop.Menu.BT_GetDiscount();
 
         Assert.True(shop.Game.IsActive(Offer));
         Assert.Equal("2.5%", shop.Game.LabelText(Offer + "/Panel/Value"));
@@ -42,7 +43,7 @@ public sealed class DiscountTests : IDisposable
 
         // A second video while the offer is still up draws again.
         shop.Random.QueueFloat(50f);
-        ShopGame.PayVideo(WardrobeRewards.CostumeDiscount);
+        ShopGame.PayVideo(shop.Rewards.CostumeDiscount);
         Assert.Equal(15f, shop.Data.currDiscount);
 
         Assert.True(shop.Game.Click(Offer + "/Panel/Great"));

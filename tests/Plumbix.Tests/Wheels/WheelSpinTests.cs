@@ -110,7 +110,8 @@ public sealed class WheelSpinTests : IDisposable
 
         // The video spin pays while the idle turn is still waiting to start.
         Force(shop.Data.wheelSlots[7].id, 1);
-        WheelRewards.Spin();
+        shop.PayVideos();
+        shop.Fortune.BT_RotateAds();
         shop.Game.StepSeconds(1.5);
         Assert.True(shop.Fortune.IsSpinning);
         shop.Game.StepSeconds(WholeSpin - 1.5);
@@ -163,7 +164,7 @@ public sealed class WheelSpinTests : IDisposable
 
         shop.Fortune.BT_Rotate();
 
-        Assert.Equal(1, shop.CoinOffersOpened);
+        Assert.True(shop.CoinOffersOpen);
         Assert.False(shop.Fortune.IsSpinning);
         Assert.Equal(shop.Data.spinPrice - 1, Progress.Coins);
     }

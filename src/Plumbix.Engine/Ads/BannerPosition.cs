@@ -1,0 +1,8 @@
+namespace Plumbix.Engine.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum BannerPosition
+{
+    TopCenter = 0,
+    BottomCenter = 1,
+}
