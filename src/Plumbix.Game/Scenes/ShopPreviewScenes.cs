@@ -31,7 +31,7 @@ public static class ShopPreviewScenes
 
         Action openWheel = () => WheelCanvas.instance?.Enable();
         Action spin = () => GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate();
-        Action openDiscount = () => GameObject.Find("Canvas/" + WheelScreenBuilder.DiscountRootName)?.SetActive(true);
+        Action openDiscount = () => GameObject.FindObjectOfType<WheelDiscount>(includeInactive: true)?.Transform.Parent?.GameObject.SetActive(true);
         host.Scenes.Register(Prefix + "Wheel", _ => Open(openWheel, spin));
         host.Scenes.Register(Prefix + "WheelSpinning", _ => Open(openWheel, spin, Hold<WheelFortune>(w => w.wheel)));
         host.Scenes.Register(Prefix + "DiscountWheel", _ => Open(() => { }, openDiscount));

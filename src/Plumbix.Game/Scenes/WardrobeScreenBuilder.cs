@@ -86,18 +86,7 @@ internal static class WardrobeScreenBuilder
         var stage = Placed(panel, "Preview", UiAnchor.Center, new Vector2(420f, 380f), new Vector2(-600f, 150f));
         Picture(Placed(stage, "Podium", UiAnchor.Bottom, new Vector2(360f, 90f), new Vector2(0f, 0f)), "wardrobe_podium");
         var hero = Placed(stage, "Hero", UiAnchor.Bottom, new Vector2(240f, 240f), new Vector2(0f, 46f));
-        float hatHeight = 240f * LevelHeroBuilder.HatFrameHeight;
-        var hatRise = new Vector2(0f, 240f * LevelHeroBuilder.HatFrameRise);
-        var hatBack = Placed(hero, "Hat Back", UiAnchor.Center, new Vector2(240f, hatHeight), hatRise);
-        var body = Stretched(hero, "Body");
-        Picture(Stretched(hero, "Eyes"), "hero_eyes");
-        var hat = Placed(hero, "Hat", UiAnchor.Center, new Vector2(240f, hatHeight), hatRise);
-        hero.AddComponent<CostumeSkin>(skin =>
-        {
-            skin.hatBack = Picture(hatBack, "hero_eyes");
-            skin.hero = Picture(body, "hero_body");
-            skin.hat = Picture(hat, "hero_eyes");
-        });
+        DressedHero(hero, 240f);
 
         var undress = Placed(panel, "Undress", UiAnchor.Center, new Vector2(300f, 84f), new Vector2(-600f, -70f));
         var taker = undress.AddComponent<Undress>();
@@ -257,6 +246,23 @@ internal static class WardrobeScreenBuilder
         Localise(Caption(Stretched(ok, "Label", 10f), 44f), TextIds.Great);
         dim.SetActive(false);
         return offer;
+    }
+
+    /// <summary>The hero in the worn hat and body colour (a <see cref="CostumeSkin"/>), <paramref name="size"/> units square.</summary>
+    public static CostumeSkin DressedHero(GameObject hero, float size)
+    {
+        var hatFrame = new Vector2(size, size * LevelHeroBuilder.HatFrameHeight);
+        var hatRise = new Vector2(0f, size * LevelHeroBuilder.HatFrameRise);
+        var hatBack = Picture(Placed(hero, "Hat Back", UiAnchor.Center, hatFrame, hatRise), "hero_eyes");
+        var body = Picture(Stretched(hero, "Body"), "hero_body");
+        Picture(Stretched(hero, "Eyes"), "hero_eyes");
+        var hat = Picture(Placed(hero, "Hat", UiAnchor.Center, hatFrame, hatRise), "hero_eyes");
+        return hero.AddComponent<CostumeSkin>(skin =>
+        {
+            skin.hatBack = hatBack;
+            skin.hero = body;
+            skin.hat = hat;
+        });
     }
 
     /// <summary>A small hero of <paramref name="size"/> on which <see cref="ItemPortrait"/> shows one item, each piece where the hero wears it.</summary>

@@ -48,7 +48,7 @@ internal static class WheelScreenBuilder
         var slots = data.wheelSlots;
         for (int i = 0; i < slots.Length; i++)
         {
-            SectorLabel(disc, "Gift " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(200f, 90f), 50f, wheelSprites, i, fortune.angleField, WheelSize * 0.33f)
+            SectorLabel(disc, "Gift " + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(210f, 100f), 76f, wheelSprites, i, fortune.angleField, WheelSize * 0.33f)
                 .AddComponent<WheelGift>();
         }
 

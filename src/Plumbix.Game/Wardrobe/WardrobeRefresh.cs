@@ -25,10 +25,10 @@ public static class WardrobeRefresh
         Each<ButtonWardrobe>(button => button.ManualUpdate());
     }
 
-    /// <summary>After what the hero wears changed: the wardrobe's preview and the hero in a level.</summary>
+    /// <summary>After what the hero wears changed: every shown hero (the wardrobe's preview, the menu's) and the hero in a level.</summary>
     public static void Hero()
     {
-        GameObject.FindObjectOfType<CostumeSkin>()?.ManualUpdate();
+        Each<CostumeSkin>(skin => skin.ManualUpdate());
         Each<HeroLook>(look => look.WearItems());
     }
 
