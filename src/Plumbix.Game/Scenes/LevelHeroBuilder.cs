@@ -3,7 +3,6 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Physics;
 using Plumbix.Game.Level;
-using Plumbix.Game.Progression;
 using Plumbix.Kit.Abilities;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Controllers;
@@ -52,7 +51,8 @@ internal static class LevelHeroBuilder
         LevelCoinPrefabs.AddMagnet(hero);
 
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
-        body.Tint = BodyColor();
+        // The colour the hero starts the game in, until its look dresses it in the worn one.
+        body.Tint = DefaultBody;
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
 
         // Hat art shares the body's frame and reaches half a body higher, so it sits on the head at any size.
@@ -105,12 +105,5 @@ internal static class LevelHeroBuilder
         var burst = new GameObject("Teleport Arrival");
         LevelArt.Sprite(burst, "teleport_arrive", new Vector2(1.4f, 1.4f), LevelArt.Front);
         return burst;
-    }
-
-    private static Color BodyColor()
-    {
-        var colors = DataManager.Instance?.vimoColors;
-        int worn = Progress.CurrentSkinsVimoColors;
-        return colors is { Length: > 0 } && worn >= 0 && worn < colors.Length ? colors[worn].color : DefaultBody;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plumbix.Engine.Animation;
+using Plumbix.Engine.Audio;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
@@ -241,7 +242,11 @@ internal static class WardrobeScreenBuilder
         Picture(Placed(panel, "Tag", UiAnchor.Center, new Vector2(300f, 300f), new Vector2(0f, 10f)), "discount_tag");
         var value = Caption(Placed(panel, "Value", UiAnchor.Center, new Vector2(240f, 120f), new Vector2(0f, 0f)), 84f, sprites);
         var ok = Placed(panel, "Great", UiAnchor.Bottom, new Vector2(380f, 110f), new Vector2(0f, 30f));
-        var offer = dim.AddComponent<NewDiscount>(d => d.discountText = value);
+        var offer = dim.AddComponent<NewDiscount>(d =>
+        {
+            d.discountText = value;
+            d.soundReward = AudioClips.Load(WheelScreenBuilder.PrizeClip);
+        });
         Button(ok, UiStyle.Primary, UiStyle.PrimaryLip, offer.BT_Close);
         Localise(Caption(Stretched(ok, "Label", 10f), 44f), TextIds.Great);
         dim.SetActive(false);
