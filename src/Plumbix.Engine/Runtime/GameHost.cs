@@ -80,6 +80,11 @@ public sealed class GameHost : IDisposable
     /// <summary>True between focus lost (or minimised) and back.</summary>
     public bool IsPaused => paused;
 
+    /// <summary>Set when the game asked to end (the main menu's Quit); the desktop loop closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Drawable size in pixels; 1920×1080 when there is no window.</summary>
     public (int Width, int Height) ScreenSize => Window is null ? (1920, 1080) : (Window.Width, Window.Height);
 

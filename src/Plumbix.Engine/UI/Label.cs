@@ -125,7 +125,10 @@ public sealed class Label : Graphic
         }
 
         var engine = UiTextSystem.EngineFor(Host);
-        var key = new LabelLayoutKey(Text, engine, FontSize * scale, MinFontSize * scale, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing, OutlineThickness * scale, SpriteSet);
+        float grown = FontSize * UiTextSystem.TextScaleFor(Host);
+        // Grown text may always shrink back to the label's own size (or its own smallest).
+        float floor = MinFontSize > 0f ? MinFontSize : grown > FontSize ? FontSize : 0f;
+        var key = new LabelLayoutKey(Text, engine, grown * scale, floor * scale, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing, OutlineThickness * scale, SpriteSet);
         if (laidOut != key)
         {
             float fontPixels = key.FontPixels;

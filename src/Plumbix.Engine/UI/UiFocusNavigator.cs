@@ -26,6 +26,9 @@ internal sealed class UiFocusNavigator
 
     public Button? Focused { get; set; }
 
+    /// <summary>Where the first arrow press lands when nothing has the focus (a screen's main button); the top-left button when it cannot take the focus.</summary>
+    public Button? PreferredFirst { get; set; }
+
     public void Handle(InputState input, double now, UiSystem ui)
     {
         GatherFocusable(ui);
@@ -145,7 +148,11 @@ internal sealed class UiFocusNavigator
 
     private void FocusFirst()
     {
-        if (focusable.Count > 0)
+        if (PreferredFirst is { } preferred && focusable.Contains(preferred))
+        {
+            Focused = preferred;
+        }
+        else if (focusable.Count > 0)
         {
             Focused = focusable[FocusSearch.ReadingOrder(rects)[0]];
         }

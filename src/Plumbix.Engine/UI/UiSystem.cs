@@ -59,6 +59,13 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Gives <paramref name="button"/> the keyboard focus (null clears it), e.g. the default button of a new screen.</summary>
     public void Focus(Button? button) => navigator.Focused = button;
 
+    /// <summary>The button the first arrow press focuses while nothing has the focus.</summary>
+    public Button? PreferredFirst
+    {
+        get => navigator.PreferredFirst;
+        set => navigator.PreferredFirst = value;
+    }
+
     /// <summary>The top-most graphic catching clicks at a window point (pixels, y down), as of this frame's input.</summary>
     public Graphic? RaycastAt(Vector2 screenPoint) => Hits.TopmostAt(screenPoint);
 

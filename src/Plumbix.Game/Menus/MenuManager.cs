@@ -109,7 +109,12 @@ public sealed class MenuManager : Behaviour
         }
     }
 
-    internal void NoteShown(Menu screen) => current = screen;
+    internal void NoteShown(Menu screen)
+    {
+        current = screen;
+        // The first arrow press on a screen lands on its main button, not on a corner icon.
+        Host.Systems.Get<UiSystem>().PreferredFirst = screen.StartButton;
+    }
 
     protected override void Awake()
     {

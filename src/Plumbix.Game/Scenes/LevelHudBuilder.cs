@@ -4,6 +4,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Progression;
 using Plumbix.Game.Menus;
 using Plumbix.Kit.Dialogue;
 using Plumbix.Kit.Input;
@@ -15,7 +16,7 @@ internal static class LevelHudBuilder
 {
     public const float ControlSize = 150f;
 
-    public static (Label CountStars, DialogueBox Dialogue) Build(bool teleport)
+    public static (Label CountStars, DialogueBox Dialogue) Build()
     {
         var sprites = SpriteSet.Load("ui");
         var hud = new GameObject("Hud");
@@ -67,7 +68,7 @@ internal static class LevelHudBuilder
         BuildPauseButton(hud);
         var dialogue = BuildDialogue(hud);
         BuildPause(hud);
-        BuildControls(hud, teleport);
+        BuildControls(hud);
         AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue");
         return (countLabel, dialogue);
     }
@@ -176,26 +177,28 @@ internal static class LevelHudBuilder
         caption.AddComponent<LocalisedText>(t => t.ID = text);
     }
 
-    private static void BuildControls(GameObject hud, bool teleport)
+    private static void BuildControls(GameObject hud)
     {
-        Control(hud, "Left", "touch_left", InputButton.Left, UiAnchor.BottomLeft, new Vector2(40 + (ControlSize / 2), 40 + (ControlSize / 2)));
-        Control(hud, "Right", "touch_right", InputButton.Right, UiAnchor.BottomLeft, new Vector2(80 + (ControlSize * 1.5f), 40 + (ControlSize / 2)));
-        Control(hud, "Jump", "touch_jump", InputButton.Jump, UiAnchor.BottomRight, new Vector2(-40 - (ControlSize / 2), 40 + (ControlSize / 2)));
-        if (teleport)
-        {
-            Control(hud, "Fire", "touch_fire", InputButton.Shoot, UiAnchor.BottomRight, new Vector2(-80 - (ControlSize * 1.5f), 40 + (ControlSize / 2)));
-        }
+        // The player's size and opacity for the on-screen buttons.
+        float size = ControlSize * PlayerOptions.TouchSize;
+        float opacity = PlayerOptions.TouchOpacity;
+        Control(hud, "Left", "touch_left", InputButton.Left, size, opacity, UiAnchor.BottomLeft, new Vector2(40 + (size / 2), 40 + (size / 2)));
+        Control(hud, "Right", "touch_right", InputButton.Right, size, opacity, UiAnchor.BottomLeft, new Vector2(80 + (size * 1.5f), 40 + (size / 2)));
+        Control(hud, "Jump", "touch_jump", InputButton.Jump, size, opacity, UiAnchor.BottomRight, new Vector2(-40 - (size / 2), 40 + (size / 2)));
+        // Built always; it shows only while the hero can fire the teleport shot.
+        var fire = Control(hud, "Fire", "touch_fire", InputButton.Shoot, size, opacity, UiAnchor.BottomRight, new Vector2(-80 - (size * 1.5f), 40 + (size / 2)));
+        hud.AddComponent<SwitchControl>(c => c.buttonRT = fire);
     }
 
-    private static void Control(GameObject hud, string name, string art, InputButton button, Vector2 anchor, Vector2 position)
+    private static GameObject Control(GameObject hud, string name, string art, InputButton button, float size, float opacity, Vector2 anchor, Vector2 position)
     {
         var control = Child(hud, name);
-        control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(ControlSize, ControlSize), position);
+        control.AddComponent<RectTransform>().SetFixed(anchor, new Vector2(size, size), position);
         var face = control.AddComponent<Image>(i =>
         {
             i.Art = art;
             i.PreserveAspect = true;
-            i.Color = Color.White.WithAlpha(0.7f);
+            i.Color = Color.White.WithAlpha(opacity);
         });
         control.AddComponent<Button>(b =>
         {
@@ -203,6 +206,7 @@ internal static class LevelHudBuilder
             b.Focusable = false;
         });
         control.AddComponent<TouchControlButton>(t => t.Button = button);
+        return control;
     }
 
     private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);

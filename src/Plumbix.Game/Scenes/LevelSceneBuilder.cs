@@ -49,7 +49,7 @@ public sealed class LevelSceneBuilder
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue) = LevelHudBuilder.Build();
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
@@ -190,11 +190,5 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic()
-    {
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.PlayBackgroundMusic(AudioClips.Load(map.Music + ".wav"));
-        }
-    }
+    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
 }

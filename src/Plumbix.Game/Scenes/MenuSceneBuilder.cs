@@ -24,7 +24,8 @@ namespace Plumbix.Game.Scenes;
 public static class MenuSceneBuilder
 {
     public const string SceneName = SceneFlow.MenuScene;
-    public const string MusicClip = "music_menu_loop.wav";
+    public const string MusicClip = "music_menu_loop.ogg";
+    public const string MusicId = "music_menu_loop";
     public const string UnlockClip = "crown.wav";
 
     /// <summary>Background themes by stage, 1 to 8.</summary>
@@ -67,6 +68,7 @@ public static class MenuSceneBuilder
         manager.HUDMenu = BuildHud(canvas, sprites);
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
         BuildShop(canvas, manager.mainMenu.GameObject, sprites, data);
+        SettingsScreens.Build(canvas, manager);
         manager.shutter = BuildShutter(canvas);
         AdsSceneParts.Build();
         AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
@@ -341,17 +343,6 @@ public static class MenuSceneBuilder
         });
     }
 
-    private static void PlayMusic()
-    {
-        if (SoundManager.Instance is not { } sound)
-        {
-            return;
-        }
-
-        var clip = AudioClips.Load(MusicClip);
-        if (sound.BackgroundMusic?.Clip != clip || !sound.IsMusicPlaying)
-        {
-            sound.PlayBackgroundMusic(clip);
-        }
-    }
+    /// <summary>The menu's track; it plays on when the next menu load brings the same one.</summary>
+    private static void PlayMusic() => BackgroundMusic.Play(MusicId, MusicClip);
 }

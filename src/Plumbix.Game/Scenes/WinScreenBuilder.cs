@@ -86,6 +86,13 @@ internal static class WinScreenBuilder
         menu.FX_CoinsShower = Shower(root, "Coin Shower", art: "coin", count: 36, fountain: true);
         BuildSpeedrun(root, menu, sprites);
         result.SetActive(false);
+        // The rating prompt, over the result, which it opens once answered.
+        var rate = RatePromptBuilder.Build(root);
+        rate.showWinMenu = menu.ShowWinMenu;
+        rate.secondsDealy = menu.secondsDealy;
+        menu.rate = rate;
+        menu.rateMenu = rate.rateMenu;
+        menu.rateGift = rate.rateGift;
         return menu;
     }
 

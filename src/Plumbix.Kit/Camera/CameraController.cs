@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Managers;
@@ -70,7 +71,7 @@ public class CameraController : Behaviour, IRespawnable
     /// <summary>Shakes the view by up to <paramref name="amplitude"/> units, fading out over <paramref name="seconds"/>.</summary>
     public void Shake(float amplitude, float seconds)
     {
-        if (amplitude <= 0 || seconds <= 0)
+        if (amplitude <= 0 || seconds <= 0 || MotionComfort.IsReduced(Host))
         {
             return;
         }
