@@ -130,6 +130,7 @@ public sealed class WheelSpinTests : IDisposable
         Force(shop.Data.wheelSlots[0].id, 3);
         shop.Fortune.BT_Rotate();
         shop.Game.StepSeconds(1);
+        Assert.False(shop.Game.Click(ShopGame.Wheel + "/Buttons/Free Spin"));
 
         WheelCanvas.instance!.Disable();
 
