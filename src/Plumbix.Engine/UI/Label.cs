@@ -24,6 +24,7 @@ public sealed class Label : Graphic
     private readonly TextLayout layout = new();
     private readonly Func<int, float> spriteAspect;
     private LabelLayoutKey? laidOut;
+    private float fittedPixels;
 
     public Label()
     {
@@ -68,6 +69,17 @@ public sealed class Label : Graphic
             float scale = ScaleFactor;
             var current = CurrentLayout(RectTransform.SpaceOf(GameObject).Layout.Size * scale, scale);
             return current is null ? Vector2.Zero : current.Size / scale;
+        }
+    }
+
+    /// <summary>The em size the text is set at after shrinking to fit, in reference units (<see cref="FontSize"/> when it fits as it is).</summary>
+    public float FittedFontSize
+    {
+        get
+        {
+            float scale = ScaleFactor;
+            var current = CurrentLayout(RectTransform.SpaceOf(GameObject).Layout.Size * scale, scale);
+            return current is null || scale <= 0f ? FontSize : fittedPixels / scale;
         }
     }
 
@@ -141,6 +153,7 @@ public sealed class Label : Graphic
             }
 
             laidOut = key;
+            fittedPixels = fontPixels;
         }
 
         return layout;

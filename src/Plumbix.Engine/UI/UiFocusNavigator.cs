@@ -8,7 +8,7 @@ namespace Plumbix.Engine.UI;
 /// Keyboard and gamepad focus: the arrow keys, the d-pad and the left stick move it to the nearest
 /// button that way (holding repeats), Tab and Shift+Tab step through the buttons in reading order,
 /// and Enter, Space or gamepad A press the focused button. Only buttons a click could reach take
-/// focus: interactable, on screen and not hidden under a cover or another panel.
+/// focus: interactable (or answering as locked), on screen and not hidden under a cover or another panel.
 /// </summary>
 internal sealed class UiFocusNavigator
 {
@@ -59,9 +59,11 @@ internal sealed class UiFocusNavigator
         focusable.Clear();
         rects.Clear();
         var screen = ui.Host.ScreenSize;
-        foreach (var spot in ui.Hits.Buttons)
+        var spots = ui.Hits.Buttons;
+        for (int i = 0; i < spots.Count; i++)
         {
-            if (spot.Button.Focusable && spot.VisibleRect(screen) is Rect visible && spot.Button.IsInteractable() && ui.Hits.ButtonAt(visible.Center) == spot.Button)
+            var spot = spots[i];
+            if (spot.Button.Focusable && spot.VisibleRect(screen) is Rect visible && spot.Button.TakesPresses && ui.Hits.ButtonAt(visible.Center) == spot.Button)
             {
                 focusable.Add(spot.Button);
                 rects.Add(spot.ScreenRect);

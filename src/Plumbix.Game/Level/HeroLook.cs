@@ -1,8 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
-using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Rendering;
-using Plumbix.Game.Progression;
 using Plumbix.Kit.Abilities;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Controllers;
@@ -28,30 +26,6 @@ public sealed class HeroLook : Behaviour
 
     public SpriteRenderer? Eyes { get; set; }
 
-    /// <summary>The body's picture, tinted with the worn body colour.</summary>
-    public SpriteRenderer? BodyArt { get; set; }
-
-    /// <summary>The worn hat, in front of the head and (its back part) behind it.</summary>
-    public SpriteRenderer? Hat { get; set; }
-
-    public SpriteRenderer? HatBack { get; set; }
-
-    /// <summary>Dresses the hero in the worn hat and body colour; a worn index the tables do not have shows the hero undressed.</summary>
-    public void WearItems()
-    {
-        var data = DataManager.Instance;
-        int colour = Progress.CurrentSkinsVimoColors;
-        if (BodyArt is not null && data is { vimoColors.Length: > 0 })
-        {
-            BodyArt.Tint = data.vimoColors[colour >= 0 && colour < data.vimoColors.Length ? colour : 0].color;
-        }
-
-        int worn = Progress.CurrentSkinsHat;
-        var hat = data is not null && worn >= 0 && worn < data.hats.Length ? data.hats[worn] : null;
-        SetArt(Hat, hat?.hat);
-        SetArt(HatBack, hat?.hat_back);
-    }
-
     private Character? character;
     private CharacterController2D? controller;
     private double squashUntil = double.NegativeInfinity;
@@ -59,7 +33,6 @@ public sealed class HeroLook : Behaviour
 
     protected override void Start()
     {
-        WearItems();
         character = GetComponent<Character>();
         controller = GetComponent<CharacterController2D>();
         if (GetComponent<CharacterJump>() is { } jump)
@@ -96,14 +69,6 @@ public sealed class HeroLook : Behaviour
             bool blinking = Host.Time.RealTime % BlinkEverySeconds < BlinkSeconds;
             Eyes.Art = blinking ? "hero_eyes_blink" : "hero_eyes";
             Eyes.FlipX = !character.IsFacingRight;
-        }
-    }
-
-    private static void SetArt(SpriteRenderer? sprite, string? file)
-    {
-        if (sprite is not null)
-        {
-            sprite.Art = string.IsNullOrEmpty(file) ? null : Path.GetFileNameWithoutExtension(file);
         }
     }
 

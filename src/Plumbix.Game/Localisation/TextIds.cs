@@ -65,6 +65,11 @@ public static class TextIds
     public const string Skip = "skip";
     public const string NoThanks = "noThanks";
     public const string TutorialPush = "tutorialPush";
+    public const string SkipNoVideo = "skipNoVideo";
+
+    // What a locked level or mode says when it is pressed.
+    public const string LevelLockedCue = "levelLockedCue";
+    public const string ModeLockedCue = "modeLockedCue";
 
     // Win screen, progress plate, rating prompt.
     public const string Next = "next";

@@ -3,6 +3,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Physics;
 using Plumbix.Game.Level;
+using Plumbix.Game.Progression;
 using Plumbix.Kit.Abilities;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Controllers;
@@ -21,8 +22,6 @@ internal static class LevelHeroBuilder
     /// <summary>A hat picture is 1.5 bodies tall, its frame raised a quarter body above the body's.</summary>
     public const float HatFrameHeight = 1.5f;
     public const float HatFrameRise = 0.25f;
-
-    private static readonly Color DefaultBody = Color.FromHex("#FFB45C");
 
     public static Character Build(Vector2 position, bool teleport)
     {
@@ -51,22 +50,23 @@ internal static class LevelHeroBuilder
         LevelCoinPrefabs.AddMagnet(hero);
 
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
-        // The colour the hero starts the game in, until its look dresses it in the worn one.
-        body.Tint = DefaultBody;
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
 
         // Hat art shares the body's frame and reaches half a body higher, so it sits on the head at any size.
         var hatSize = new Vector2(BodySize, BodySize * HatFrameHeight);
         var hatOffset = new Vector2(0, BodySize * HatFrameRise);
-        var hat = LevelArt.Sprite(body.GameObject, "Hat", "", hatSize, hatOffset, LevelArt.Characters, order: 2);
-        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "", hatSize, hatOffset, LevelArt.Characters, order: -1);
+        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "hero_body", hatSize, hatOffset, LevelArt.Characters, order: -1);
+        var hat = LevelArt.Sprite(body.GameObject, "Hat", "hero_body", hatSize, hatOffset, LevelArt.Characters, order: 2);
+        hero.AddComponent<Costume>(c =>
+        {
+            c.hat = hat;
+            c.hat_Back = hatBack;
+            c.hero = body;
+        });
         hero.AddComponent<HeroLook>(look =>
         {
             look.Body = body.Transform;
             look.Eyes = eyes;
-            look.BodyArt = body;
-            look.Hat = hat;
-            look.HatBack = hatBack;
         });
         return character;
     }

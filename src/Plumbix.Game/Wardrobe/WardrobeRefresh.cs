@@ -29,7 +29,7 @@ public static class WardrobeRefresh
     public static void Hero()
     {
         Each<CostumeSkin>(skin => skin.ManualUpdate());
-        Each<HeroLook>(look => look.WearItems());
+        Each<Costume>(costume => costume.ManualUpdate());
     }
 
     /// <summary>Every wardrobe screen that is shown.</summary>

@@ -10,7 +10,6 @@ using Plumbix.Game.Wardrobe;
 namespace Plumbix.Tests.Completion;
 
 /// <summary>The plate's reward panels and the new-item offers, opened on the win screen of a real level.</summary>
-[Collection("Global")]
 public sealed class ProgressRewardTests : IDisposable
 {
     private const string Result = "WinMenu/Result";

@@ -9,7 +9,6 @@ using Plumbix.Game.Wardrobe;
 namespace Plumbix.Tests.Completion;
 
 /// <summary>Every label of the result screens, the plate and its panels, laid out in every language, stays inside its box.</summary>
-[Collection("Global")]
 public sealed class WinScreenTextTests : IDisposable
 {
     private readonly HeadlessHost game = new();

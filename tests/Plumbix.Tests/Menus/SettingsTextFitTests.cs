@@ -70,6 +70,19 @@ public sealed class SettingsTextFitTests : IDisposable
     private void Check(GameObject screen, List<string> overflows)
     {
         menus.Game.StepSeconds(0.5);
-        LabelFit.Collect(screen, overflows);
+        foreach (var label in screen.GetComponentsInChildren<Label>())
+        {
+            if (string.IsNullOrEmpty(label.Text))
+            {
+                continue;
+            }
+
+            var box = label.GameObject.GetComponent<RectTransform>()!.Size;
+            var text = label.TextSize;
+            if (text.X > box.X + 1f || text.Y > box.Y + 1f)
+            {
+                overflows.Add($"{label.GameObject.Name} under {label.GameObject.Transform.Parent?.GameObject.Name}: \"{label.Text}\" is {text.X:0}×{text.Y:0} in {box.X:0}×{box.Y:0}");
+            }
+        }
     }
 }

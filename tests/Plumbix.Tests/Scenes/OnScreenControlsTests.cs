@@ -18,6 +18,12 @@ public sealed class OnScreenControlsTests
         LevelScenes.Register(game.Host);
         game.Load(level);
         game.Step();
+
+        // The buttons are for touch: they show once the screen is touched.
+        game.Input.Touch(1, new System.Numerics.Vector2(960, 540));
+        game.Step();
+        game.Input.Lift(1);
+        game.Step();
         Assert.Equal(shown, game.IsActive("Hud/Fire"));
         Assert.True(game.IsActive("Hud/Jump"));
     }

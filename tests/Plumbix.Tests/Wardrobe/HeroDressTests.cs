@@ -1,6 +1,5 @@
 using Plumbix.Engine.Rendering;
 using Plumbix.Engine.Testing;
-using Plumbix.Game.Level;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Tests.Scenes;
@@ -25,14 +24,14 @@ public sealed class HeroDressTests : IDisposable
         game.Step();
         var data = DataManager.Instance!;
 
-        Assert.Equal(Path.GetFileNameWithoutExtension(data.hats[3].hat), game.Get<SpriteRenderer>("Hero/Body/Hat").Art);
-        Assert.Equal(Path.GetFileNameWithoutExtension(data.hats[3].hat_back), game.Get<SpriteRenderer>("Hero/Body/Hat Back").Art);
+        Assert.Equal(data.hats[3].hat, game.Get<SpriteRenderer>("Hero/Body/Hat").Art);
+        Assert.Equal(data.hats[3].hat_back, game.Get<SpriteRenderer>("Hero/Body/Hat Back").Art);
         Assert.Equal(data.vimoColors[2].color, game.Get<SpriteRenderer>("Hero/Body").Tint);
 
         // A worn index past the table's end (a table shortened by an update) shows the hero undressed.
         Progress.CurrentSkinsHat = data.hats.Length;
         Plumbix.Game.Wardrobe.WardrobeRefresh.Hero();
         Assert.Null(game.Get<SpriteRenderer>("Hero/Body/Hat").Art);
-        Assert.Equal(data.vimoColors[2].color, game.Get<HeroLook>("Hero").BodyArt!.Tint);
+        Assert.Equal(data.vimoColors[2].color, game.Get<SpriteRenderer>("Hero/Body").Tint);
     }
 }

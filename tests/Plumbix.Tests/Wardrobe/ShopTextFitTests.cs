@@ -23,24 +23,25 @@ public sealed class ShopTextFitTests : IDisposable
         (Progress.Coins, Progress.Spins, Progress.AdsCount) = (1_234_567, 12, 4);
         shop.Data.currDiscount = 2.5f;
         var overflows = new List<string>();
+        void Collect(string path) => overflows.AddRange(LabelFit.Overflows(shop.Game.Require(path)));
 
         shop.OpenWardrobe();
         shop.Game.Require(ShopGame.Wardrobe + "/New Discount").SetActive(true);
         shop.Game.StepSeconds(0.5);
-        LabelFit.Collect(shop.Game.Require(ShopGame.Wardrobe), overflows);
+        Collect(ShopGame.Wardrobe);
         shop.Menu.BT_SelectPlate(2);
         shop.Menu.BT_BuyCostume();
         shop.Game.Step();
-        LabelFit.Collect(shop.Game.Require(ShopGame.Wardrobe), overflows);
+        Collect(ShopGame.Wardrobe);
 
         shop.OpenWheel();
         shop.Fortune.BT_RotateFreeSpin();
         shop.Game.StepSeconds(5.2);
-        LabelFit.Collect(shop.Game.Require(ShopGame.Wheel), overflows);
+        Collect(ShopGame.Wheel);
         shop.Game.Require(ShopGame.DiscountWheel).SetActive(true);
         shop.Game.StepSeconds(5.6);
-        LabelFit.Collect(shop.Game.Require(ShopGame.DiscountWheel), overflows);
-        LabelFit.Collect(shop.Game.Require("Canvas/MainMenu"), overflows);
+        Collect(ShopGame.DiscountWheel);
+        Collect("Canvas/MainMenu");
 
         Assert.Empty(overflows);
     }
