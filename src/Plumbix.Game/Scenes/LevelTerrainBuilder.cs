@@ -16,6 +16,7 @@ internal static class LevelTerrainBuilder
     {
         var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
         var tiles = ground.AddComponent<Tilemap>();
+        tiles.Reserve(new CellBounds(0, 0, map.Width, map.Height));
 
         // One tile per piece of the set, shared by its cells as a door's cells share theirs.
         var pieces = new Dictionary<string, Tile>(StringComparer.Ordinal);
