@@ -28,17 +28,7 @@ public sealed class ScreenTextFitTests : IDisposable
     private readonly LocalisationManager.Language languageBefore = LocalisationManager.CurLang;
     private readonly List<string> problems = [];
 
-    public static TheoryData<LocalisationManager.Language, bool> Cases()
-    {
-        var cases = new TheoryData<LocalisationManager.Language, bool>();
-        foreach (var language in Enum.GetValues<LocalisationManager.Language>())
-        {
-            cases.Add(language, false);
-            cases.Add(language, true);
-        }
-
-        return cases;
-    }
+    public static TheoryData<bool> TextSizes() => [false, true];
 
     public void Dispose()
     {
@@ -47,210 +37,225 @@ public sealed class ScreenTextFitTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_menu_screens_keep_their_text_in_their_boxes(LocalisationManager.Language language, bool largerText)
+    [MemberData(nameof(TextSizes))]
+    public void The_menu_screens_keep_their_text_in_their_boxes(bool largerText)
     {
         using var menus = new MenuGame();
-        Start(menus.Game, language, largerText, menus.Open);
+        Start(menus.Game, largerText, menus.Open);
         var manager = MenuManager.Instance!;
         var canvas = menus.Game.Require("Canvas");
-        LabelFit.Relocalise(canvas);
-
-        Show(manager.mainMenu!);
-        manager.mainMenu!.BT_Quit();
-        Check(menus.Game, "main menu", canvas);
-
-        Show(manager.stageMenu!, manager.HUDMenu);
-        Check(menus.Game, "stage list", canvas);
-        for (int stage = 2; stage <= Stages.Playable; stage++)
-        {
-            var card = canvas.Transform.Find($"StageMenu/Stages/Stage {stage}")!.GameObject.GetComponent<StageButton>()!;
-            card.BT_Locked();
-            Check(menus.Game, $"locked stage {stage} note", card.lockedNote!.GameObject);
-        }
+        var rate = RatePromptBuilder.Build(canvas);
+        var ads = menus.Game.Require(AdsSceneParts.RootName);
 
         // Every list with some levels played, so open, locked and starred cards all show.
         for (int stage = 1; stage <= Stages.Playable; stage++)
         {
             MenuGame.Finish(stage, 1);
             MenuGame.Finish(stage, 2, star3: 0);
-            menus.Data.currStage = stage;
+        }
+
+        LabelFit.InEveryLanguage(_ =>
+        {
+            LabelFit.Relocalise(canvas);
+            Show(manager.mainMenu!);
+            manager.mainMenu!.BT_Quit();
+            Check(menus.Game, "main menu", canvas);
+
+            Show(manager.stageMenu!, manager.HUDMenu);
+            Check(menus.Game, "stage list", canvas);
+            for (int stage = 2; stage <= Stages.Playable; stage++)
+            {
+                var card = canvas.Transform.Find($"StageMenu/Stages/Stage {stage}")!.GameObject.GetComponent<StageButton>()!;
+                card.BT_Locked();
+                Check(menus.Game, $"locked stage {stage} note", card.lockedNote!.GameObject);
+            }
+
+            for (int stage = 1; stage <= Stages.Playable; stage++)
+            {
+                menus.Data.currStage = stage;
+                Show(manager.levelsMenu!, manager.HUDMenu);
+                Check(menus.Game, $"level list {stage}", canvas);
+            }
+
+            menus.Data.currStage = 1;
             Show(manager.levelsMenu!, manager.HUDMenu);
-            Check(menus.Game, $"level list {stage}", canvas);
-        }
-
-        menus.Data.currStage = 1;
-        Show(manager.levelsMenu!, manager.HUDMenu);
-        foreach (string locked in new[] { "Levels/Level 5", "Speedrun", "Speedrun Stars" })
-        {
-            var button = canvas.Transform.Find("LevelsMenu/" + locked)?.GameObject.GetComponent<LevelButton>();
-            if (button is { IsOpen: false })
+            foreach (string locked in new[] { "Levels/Level 5", "Speedrun", "Speedrun Stars" })
             {
-                button.BT_Locked();
-                Check(menus.Game, $"locked {locked} note", button.lockedNote!.GameObject);
-            }
-        }
-
-        var settings = (SettingsMenu)manager.settingsMenu!;
-        foreach (var screen in new Menu[] { settings, settings.controlsMenu!, manager.GDPRMenu!, manager.debugMenu! })
-        {
-            Show(screen);
-            if (screen is DebugMenu debug)
-            {
-                debug.BT_ResetProgress();
+                var button = canvas.Transform.Find("LevelsMenu/" + locked)?.GameObject.GetComponent<LevelButton>();
+                if (button is { IsOpen: false })
+                {
+                    button.BT_Locked();
+                    Check(menus.Game, $"locked {locked} note", button.lockedNote!.GameObject);
+                }
             }
 
-            Check(menus.Game, screen.GameObject.Name, screen.GameObject);
-        }
+            var settings = (SettingsMenu)manager.settingsMenu!;
+            foreach (var screen in new Menu[] { settings, settings.controlsMenu!, manager.GDPRMenu!, manager.debugMenu! })
+            {
+                Show(screen);
+                if (screen is DebugMenu debug)
+                {
+                    debug.BT_ResetProgress();
+                }
 
-        var controls = (ControlsMenu)settings.controlsMenu!;
-        Show(controls);
-        controls.BT_BindKey(InputButton.Left);
-        Check(menus.Game, "controls waiting for a key", controls.GameObject);
-        controls.Choose(KitKeys(menus.Game).KeysOf(InputButton.Jump).First());
-        Check(menus.Game, "controls refusing a taken key", controls.GameObject);
+                Check(menus.Game, screen.GameObject.Name, screen.GameObject);
+            }
 
-        Show(manager.mainMenu!);
-        foreach (string promo in new[] { "MainMenu/CrossPromo", "BootUpPromo/Panel" })
-        {
-            var panel = canvas.Transform.Find(promo)!.GameObject;
-            panel.SetActive(true);
-            Check(menus.Game, "cross-promotion " + promo, panel);
-        }
+            var controls = (ControlsMenu)settings.controlsMenu!;
+            Show(controls);
+            controls.BT_BindKey(InputButton.Left);
+            Check(menus.Game, "controls waiting for a key", controls.GameObject);
+            controls.Choose(KitKeys(menus.Game).KeysOf(InputButton.Jump).First());
+            Check(menus.Game, "controls refusing a taken key", controls.GameObject);
 
-        var rate = RatePromptBuilder.Build(canvas);
-        LabelFit.Relocalise(rate.GameObject);
-        rate.rateMenu!.SetActive(true);
-        foreach (string question in new[] { TextIds.RateMe0, TextIds.RateMe1, TextIds.RateMe2 })
-        {
-            Measure($"rating prompt {question}", rate.text!, LocalisationManager.GetValue(question));
-        }
+            Show(manager.mainMenu!);
+            foreach (string promo in new[] { "MainMenu/CrossPromo", "BootUpPromo/Panel" })
+            {
+                var panel = canvas.Transform.Find(promo)!.GameObject;
+                panel.SetActive(true);
+                Check(menus.Game, "cross-promotion " + promo, panel);
+            }
 
-        rate.ShowGift(25000);
-        Check(menus.Game, "rating prompt", rate.GameObject);
+            LabelFit.Relocalise(rate.GameObject);
+            rate.rateMenu!.SetActive(true);
+            foreach (string question in new[] { TextIds.RateMe0, TextIds.RateMe1, TextIds.RateMe2 })
+            {
+                Measure($"rating prompt {question}", rate.text!, LocalisationManager.GetValue(question));
+            }
 
-        var ads = menus.Game.Require(AdsSceneParts.RootName);
-        LabelFit.Relocalise(ads);
-        foreach (var pack in ads.GetComponentsInChildren<PackCoins>(includeInactive: true))
-        {
-            Measure("coin offer", pack.priceCoins!, CoinText.Price(157500));
-        }
+            rate.ShowGift(25000);
+            Check(menus.Game, "rating prompt", rate.GameObject);
 
-        foreach (var amount in ads.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.GameObject.Name == "Amount"))
-        {
-            Measure("reward popup", amount, CoinText.Price(157500));
-        }
+            LabelFit.Relocalise(ads);
+            foreach (var pack in ads.GetComponentsInChildren<PackCoins>(includeInactive: true))
+            {
+                Measure("coin offer", pack.priceCoins!, CoinText.Price(157500));
+            }
 
-        Check(menus.Game, "coin offers and their popups", ads);
-        Report(language, largerText);
+            foreach (var amount in ads.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.GameObject.Name == "Amount"))
+            {
+                Measure("reward popup", amount, CoinText.Price(157500));
+            }
+
+            Check(menus.Game, "coin offers and their popups", ads);
+        });
+
+        Report(largerText);
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_screens_of_a_level_keep_their_text_in_their_boxes(LocalisationManager.Language language, bool largerText)
+    [MemberData(nameof(TextSizes))]
+    public void The_screens_of_a_level_keep_their_text_in_their_boxes(bool largerText)
     {
         using var game = new HeadlessHost();
         var map = AsciiLevel.Read("Level_9_9", "..............................", "..S.......................F...", "##############################");
         game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
         GameServices.Ensure().speedrun = 1;
-        Start(game, language, largerText, () => game.Load(map.Name));
+        Start(game, largerText, () => game.Load(map.Name));
         var hud = game.Require("Hud");
-        LabelFit.Relocalise(hud);
-
-        Measure("star counter", game.Require("Hud/Stars Plate/Stars").GetComponent<Label>()!, "<sprite=1> 13/13");
-        Measure("coin counter", game.Require("Hud/Coins Plate/Coins/Count").GetComponent<Label>()!, CoinText.Price(157500));
-        Measure("speedrun clock", game.Require("Hud/Timer/Time").GetComponent<Label>()!, "59:59:999");
-        Check(game, "hud and its panels", hud);
-        PauseControl.Instance!.ShowMarksLost();
-        Check(game, "marks lost", hud);
-
         var dialogue = GameObject.FindObjectOfType<Tr_DialogueBox>()!;
+        PauseControl.Instance!.ShowMarksLost();
         dialogue.Show();
-        foreach (string line in TextIds.All.Where(id => id.StartsWith("dlg_", StringComparison.Ordinal)).Append(TextIds.TutorialPush))
+        LabelFit.InEveryLanguage(_ =>
         {
-            Measure("dialogue " + line, dialogue.DialogueLabel!, LocalisationManager.GetValue(line));
-        }
+            LabelFit.Relocalise(hud);
 
-        Report(language, largerText);
+            Measure("star counter", game.Require("Hud/Stars Plate/Stars").GetComponent<Label>()!, "<sprite=1> 13/13");
+            Measure("coin counter", game.Require("Hud/Coins Plate/Coins/Count").GetComponent<Label>()!, CoinText.Price(157500));
+            Measure("speedrun clock", game.Require("Hud/Timer/Time").GetComponent<Label>()!, "59:59:999");
+            Check(game, "hud, its panels and the marks-lost notice", hud);
+            foreach (string line in TextIds.All.Where(id => id.StartsWith("dlg_", StringComparison.Ordinal)).Append(TextIds.TutorialPush))
+            {
+                Measure("dialogue " + line, dialogue.DialogueLabel!, LocalisationManager.GetValue(line));
+            }
+        });
+
+        Report(largerText);
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_result_screens_keep_their_text_in_their_boxes(LocalisationManager.Language language, bool largerText)
+    [MemberData(nameof(TextSizes))]
+    public void The_result_screens_keep_their_text_in_their_boxes(bool largerText)
     {
         using var game = new HeadlessHost();
         LevelScenes.Register(game.Host);
-        Start(game, language, largerText, () => game.Load("Level_1_1"));
+        Start(game, largerText, () => game.Load("Level_1_1"));
         var root = game.Require("WinMenu");
-        LabelFit.Relocalise(root);
         var menu = root.GetComponent<WinMenu>()!;
-        for (int marks = 0; marks <= TextIds.MaxMarks; marks++)
+        LabelFit.InEveryLanguage(_ =>
         {
-            Measure("win title", menu.levelCompleted!, LocalisationManager.GetValue(TextIds.Win(marks)));
-        }
+            LabelFit.Relocalise(root);
+            for (int marks = 0; marks <= TextIds.MaxMarks; marks++)
+            {
+                Measure("win title", menu.levelCompleted!, LocalisationManager.GetValue(TextIds.Win(marks)));
+            }
 
-        string collect = LocalisationManager.GetValue(TextIds.Collect);
-        foreach (var reward in root.GetComponentsInChildren<ProgressReward>(includeInactive: true))
-        {
-            Measure("plate reward", reward.grabReward!, collect);
-            Measure("plate reward", reward.grabReward!, "<sprite=4>" + collect);
-            Measure("plate reward", reward.text!, CoinText.Price(157500));
-        }
+            string collect = LocalisationManager.GetValue(TextIds.Collect);
+            foreach (var reward in root.GetComponentsInChildren<ProgressReward>(includeInactive: true))
+            {
+                Measure("plate reward", reward.grabReward!, collect);
+                Measure("plate reward", reward.grabReward!, "<sprite=4>" + collect);
+                Measure("plate reward", reward.text!, CoinText.Price(157500));
+            }
 
-        foreach (var offer in root.GetComponentsInChildren<NewAccesssory>(includeInactive: true))
-        {
-            Measure("new item", offer.title!, LocalisationManager.GetValue(TextIds.NewItem));
-            Measure("new item", offer.title!, LocalisationManager.GetValue(TextIds.AllCollected));
-        }
+            foreach (var offer in root.GetComponentsInChildren<NewAccesssory>(includeInactive: true))
+            {
+                Measure("new item", offer.title!, LocalisationManager.GetValue(TextIds.NewItem));
+                Measure("new item", offer.title!, LocalisationManager.GetValue(TextIds.AllCollected));
+            }
 
-        Measure("speedrun result", menu.sp_timer!, "NEW BEST TIME: 12:34:567");
-        Measure("speedrun result", menu.sp_oldtimer!, "OLD TIME: 12:34:567");
-        Measure("one more mark", menu.diamondPrice!, CoinText.Price(5000));
-        Check(game, "win screen", root);
-        Report(language, largerText);
+            Measure("speedrun result", menu.sp_timer!, "NEW BEST TIME: 12:34:567");
+            Measure("speedrun result", menu.sp_oldtimer!, "OLD TIME: 12:34:567");
+            Measure("one more mark", menu.diamondPrice!, CoinText.Price(5000));
+            Check(game, "win screen", root);
+        });
+
+        Report(largerText);
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_house_ads_keep_their_text_in_their_boxes(LocalisationManager.Language language, bool largerText)
+    [MemberData(nameof(TextSizes))]
+    public void The_house_ads_keep_their_text_in_their_boxes(bool largerText)
     {
         using var game = new HeadlessHost();
         game.Register("Empty", _ => new GameObject("Nothing"));
-        Start(game, language, largerText, () => game.Load("Empty"));
-        var texts = HouseAdCreatives.Texts();
-        foreach (var creative in HouseAdCreatives.Localised())
+        Start(game, largerText, () => game.Load("Empty"));
+        LabelFit.InEveryLanguage(_ =>
         {
-            foreach (var format in new[] { AdFormat.Interstitial, AdFormat.Rewarded })
+            var texts = HouseAdCreatives.Texts();
+            foreach (var creative in HouseAdCreatives.Localised())
             {
-                var screen = HouseAdScreen.Open(format, creative, texts, duration: 30);
-                game.Step();
-                Check(game, $"{format} ad", screen.GameObject);
-                foreach (var reward in screen.GameObject.GetComponentsInChildren<Label>().Where(l => l.Text == string.Format(System.Globalization.CultureInfo.InvariantCulture, texts.RewardIn, 30)))
+                foreach (var format in new[] { AdFormat.Interstitial, AdFormat.Rewarded })
                 {
-                    Measure("reward earned", reward, texts.RewardEarned);
+                    var screen = HouseAdScreen.Open(format, creative, texts, duration: 30);
+                    game.Step();
+                    Check(game, $"{format} ad", screen.GameObject);
+                    foreach (var reward in screen.GameObject.GetComponentsInChildren<Label>().Where(l => l.Text == string.Format(System.Globalization.CultureInfo.InvariantCulture, texts.RewardIn, 30)))
+                    {
+                        Measure("reward earned", reward, texts.RewardEarned);
+                    }
+
+                    screen.CloseNow();
+                    game.Step();
                 }
 
-                screen.CloseNow();
+                var banner = HouseAdBanner.Open(creative, texts, height: 150);
+                game.Step();
+                Check(game, "banner", banner.GameObject);
+                GameObject.Destroy(banner.GameObject);
                 game.Step();
             }
+        });
 
-            var banner = HouseAdBanner.Open(creative, texts, height: 150);
-            game.Step();
-            Check(game, "banner", banner.GameObject);
-            GameObject.Destroy(banner.GameObject);
-            game.Step();
-        }
-
-        Report(language, largerText);
+        Report(largerText);
     }
 
     private static InputBindings KitKeys(HeadlessHost game) => KitInputManager.For(game.Host).Bindings;
 
     /// <summary>The save's larger-text choice in effect and the language chosen, before <paramref name="open"/> builds what is measured.</summary>
-    private static void Start(HeadlessHost game, LocalisationManager.Language language, bool largerText, Action open)
+    private static void Start(HeadlessHost game, bool largerText, Action open)
     {
         PlayerOptions.LargeText = largerText;
-        LocalisationManager.CurLang = language;
         open();
         PlayerOptions.Apply(game.Host);
         Assert.Equal(largerText ? PlayerOptions.LargeTextScale : 1f, UiTextSystem.TextScaleFor(game.Host));
@@ -271,12 +276,15 @@ public sealed class ScreenTextFitTests : IDisposable
     private void Check(HeadlessHost game, string screen, GameObject root)
     {
         game.Step();
-        problems.AddRange(LabelFit.Overflows(root, includeHidden: true).Concat(LabelFit.UnsharedSizes(root)).Select(p => $"{screen}: {p}"));
+        problems.AddRange(LabelFit.Overflows(root, includeHidden: true).Concat(LabelFit.UnsharedSizes(root)).Select(p => $"{LocalisationManager.CurLang} {screen}: {p}"));
     }
 
     private void Measure(string screen, Label label, string text) =>
-        problems.AddRange(LabelFit.Misfits(label, text).Select(p => $"{screen}: {p}"));
+        problems.AddRange(LabelFit.Misfits(label, text).Select(p => $"{LocalisationManager.CurLang} {screen}: {p}"));
 
-    private void Report(LocalisationManager.Language language, bool largerText) =>
-        Assert.True(problems.Count == 0, $"{language}{(largerText ? " with larger text" : "")}:\n" + string.Join("\n", problems.DistinctBy(p => p[(p.IndexOf(": ", StringComparison.Ordinal) + 2)..]).Take(40)));
+    /// <summary>Fails with each misfit once (a hidden label is measured under every screen it sits behind).</summary>
+    private void Report(bool largerText) =>
+        Assert.True(problems.Count == 0, (largerText ? "With larger text:\n" : "") + string.Join("\n", problems.DistinctBy(Misfit).Take(60)));
+
+    private static string Misfit(string problem) => problem[..problem.IndexOf(' ', StringComparison.Ordinal)] + problem[(problem.IndexOf(": ", StringComparison.Ordinal) + 2)..];
 }
