@@ -119,7 +119,7 @@ public sealed class GameHost : IDisposable
         RunFixedSteps(dt * Time.TimeScale);
 
         Time.DeltaTime = (float)(dt * Time.TimeScale);
-        var systems = Systems.Ordered;
+        var systems = Systems.OrderedArray;
         foreach (var system in systems)
         {
             system.EarlyUpdate();
@@ -163,7 +163,7 @@ public sealed class GameHost : IDisposable
             GameObject.Destroy(root);
         }
 
-        foreach (var system in Systems.Ordered)
+        foreach (var system in Systems.OrderedArray)
         {
             (system as IDisposable)?.Dispose();
         }
@@ -186,13 +186,13 @@ public sealed class GameHost : IDisposable
             Time.DeltaTime = GameTime.FixedStepSeconds;
             Time.Time += GameTime.FixedStep;
             Time.FixedStepCount++;
-            foreach (var system in Systems.Ordered)
+            foreach (var system in Systems.OrderedArray)
             {
                 system.FixedStep(GameTime.FixedStepSeconds);
             }
 
             Lifecycle.RunFixedUpdate();
-            foreach (var system in Systems.Ordered)
+            foreach (var system in Systems.OrderedArray)
             {
                 system.AfterFixedUpdate();
             }
@@ -241,7 +241,7 @@ public sealed class GameHost : IDisposable
         }
 
         Renderer.BeginFrame(Background);
-        foreach (var system in Systems.Ordered)
+        foreach (var system in Systems.OrderedArray)
         {
             system.Draw(Renderer);
         }

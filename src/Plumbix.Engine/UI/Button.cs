@@ -109,9 +109,11 @@ public sealed class Button : Behaviour
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var behaviour in t.GameObject.Behaviours)
+            // Indexed: asked every frame, and an enumerator of the read-only list would allocate.
+            var behaviours = t.GameObject.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
             {
-                if (behaviour is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
+                if (behaviours[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
                 {
                     return true;
                 }

@@ -59,8 +59,10 @@ internal sealed class UiFocusNavigator
         focusable.Clear();
         rects.Clear();
         var screen = ui.Host.ScreenSize;
-        foreach (var spot in ui.Hits.Buttons)
+        var spots = ui.Hits.Buttons;
+        for (int i = 0; i < spots.Count; i++)
         {
+            var spot = spots[i];
             if (spot.Button.Focusable && spot.VisibleRect(screen) is Rect visible && spot.Button.TakesPresses && ui.Hits.ButtonAt(visible.Center) == spot.Button)
             {
                 focusable.Add(spot.Button);

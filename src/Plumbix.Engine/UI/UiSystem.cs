@@ -146,6 +146,18 @@ public sealed class UiSystem : EngineSystem
         InvalidateHits();
     }
 
-    private void SortCanvases() =>
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+    private static readonly Comparison<Canvas> DrawOrder = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
+
+    // Asked several times a frame: sorting (which allocates) only when the order is off.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            if (DrawOrder(canvases[i - 1], canvases[i]) > 0)
+            {
+                canvases.Sort(DrawOrder);
+                return;
+            }
+        }
+    }
 }

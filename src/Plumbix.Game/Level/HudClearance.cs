@@ -120,9 +120,11 @@ public sealed class HudClearance : Behaviour
         }
 
         float screenArea = screen.Width * (float)screen.Height;
-        foreach (var child in hud.Transform.Children)
+        // Indexed: this runs every frame, and an enumerator of the read-only list would be garbage.
+        var children = hud.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var owner = child.GameObject;
+            var owner = children[i].GameObject;
             if (!owner.ActiveInHierarchy || owner.GetComponent<Image>() is null || owner.GetComponent<TouchControlButton>() is not null
                 || owner.GetComponent<RectTransform>() is not { } rect)
             {

@@ -13,6 +13,8 @@ namespace Plumbix.Game.Level;
 /// </summary>
 public sealed class PauseControl : Behaviour
 {
+    // One game runs per thread (as with the host and its store), so the level's pause is per thread too.
+    [ThreadStatic]
     private static PauseControl? instance;
 
     public static PauseControl? Instance => instance is { IsDestroyed: false } ? instance : null;

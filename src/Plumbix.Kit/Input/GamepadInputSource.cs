@@ -27,9 +27,10 @@ public sealed class GamepadInputSource : IKitInputSource
 
         var stick = new Vector2(input.GetAxis(GamepadAxis.LeftX), input.GetAxis(GamepadAxis.LeftY));
         bool pressed = false;
-        foreach (var pad in bindings.PadOf(button))
+        var pads = bindings.PadOf(button);
+        for (int i = 0; i < pads.Count; i++)
         {
-            pressed |= input.GetGamepadButton(pad);
+            pressed |= input.GetGamepadButton(pads[i]);
         }
 
         return pressed || button switch

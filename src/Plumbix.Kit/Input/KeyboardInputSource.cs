@@ -16,9 +16,11 @@ public sealed class KeyboardInputSource : IKitInputSource
 
     public bool IsHeld(InputButton button)
     {
-        foreach (var key in bindings.KeysOf(button))
+        // Indexed: asked for every button every frame, and an enumerator of the list would be garbage.
+        var keys = bindings.KeysOf(button);
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (input.GetKey(key))
+            if (input.GetKey(keys[i]))
             {
                 return true;
             }

@@ -5,7 +5,6 @@ using Plumbix.Game.Menus;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class MenuFlowTests : IDisposable
 {
     private readonly MenuGame menus = new();

@@ -8,7 +8,6 @@ using Plumbix.Tests.Analytics;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class StageUnlockTests : IDisposable
 {
     private const string Stage2 = "Canvas/StageMenu/Stages/Stage 2";
