@@ -81,12 +81,10 @@ public sealed class ScreenTextFitTests : IDisposable
             Show(manager.levelsMenu!, manager.HUDMenu);
             foreach (string locked in new[] { "Levels/Level 5", "Speedrun", "Speedrun Stars" })
             {
-                var button = canvas.Transform.Find("LevelsMenu/" + locked)?.GameObject.GetComponent<LevelButton>();
-                if (button is { IsOpen: false })
-                {
-                    button.BT_Locked();
-                    Check(menus.Game, $"locked {locked} note", button.lockedNote!.GameObject);
-                }
+                var button = canvas.Transform.Find("LevelsMenu/" + locked)!.GameObject.GetComponent<LevelButton>()!;
+                Assert.False(button.IsOpen, locked + " was meant to be locked");
+                button.BT_Locked();
+                Check(menus.Game, $"locked {locked} note", button.lockedNote!.GameObject);
             }
 
             var settings = (SettingsMenu)manager.settingsMenu!;
@@ -105,7 +103,7 @@ public sealed class ScreenTextFitTests : IDisposable
             Show(controls);
             controls.BT_BindKey(InputButton.Left);
             Check(menus.Game, "controls waiting for a key", controls.GameObject);
-            controls.Choose(KitKeys(menus.Game).KeysOf(InputButton.Jump).First());
+            Assert.Equal(InputBindings.Outcome.Conflict, controls.Choose(KitKeys(menus.Game).KeysOf(InputButton.Jump).First()));
             Check(menus.Game, "controls refusing a taken key", controls.GameObject);
 
             Show(manager.mainMenu!);
