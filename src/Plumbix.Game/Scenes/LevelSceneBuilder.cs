@@ -188,7 +188,8 @@ public sealed class LevelSceneBuilder
                 continue;
             }
 
-            var strip = new GameObject(char.ToUpperInvariant(part[0]) + part[1..]);
+            string name = char.ToUpperInvariant(part[0]) + part[1..];
+            var strip = new GameObject(name);
             strip.AddComponent<ParallaxLayer>(p =>
             {
                 p.Follow = follow;
@@ -200,7 +201,7 @@ public sealed class LevelSceneBuilder
             for (int i = 0; i < copies; i++)
             {
                 float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
-                LevelArt.Sprite(strip, $"{part} {i}", $"{look.Background}_{part}", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), layer).ResolutionScale = BackgroundResolution;
+                LevelArt.Sprite(strip, $"{name} {i}", $"{look.Background}_{part}", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), layer).ResolutionScale = BackgroundResolution;
             }
         }
     }
