@@ -50,7 +50,14 @@ public sealed class LevelPainter(LevelMap map, ArtCanvas canvas)
     private void Background()
     {
         var bounds = canvas.Skia.DeviceClipBounds;
-        foreach (string layer in new[] { $"bg_{map.Theme}_sky", $"bg_{map.Theme}_hills" })
+        var look = LevelLooks.Find(map.Theme, map.Look)!;
+        var layers = new List<string> { $"{look.Background}_sky", $"{look.Background}_hills" };
+        if (look.Near)
+        {
+            layers.Add($"{look.Background}_near");
+        }
+
+        foreach (string layer in layers)
         {
             // Each layer keeps its aspect at the image's height and repeats sideways.
             var (width, height) = canvas.SizeInTiles(layer);

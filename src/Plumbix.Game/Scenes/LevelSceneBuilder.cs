@@ -25,11 +25,21 @@ public sealed class LevelSceneBuilder
     public const float BackgroundHeight = 13.5f;
     public const float BackgroundResolution = 0.5f;
 
-    private static readonly Color Sky = Color.FromHex("#BDE6FF");
+    /// <summary>The background layers back to front: the name's ending, how closely it follows the camera, its sorting layer.</summary>
+    private static readonly (string Part, float Follow, int Layer)[] BackgroundLayers =
+        [("hills", 0.6f, LevelArt.Hills), ("near", 0.3f, LevelArt.Near)];
+
+    /// <summary>How many ambient pieces drift through the view.</summary>
+    private const int AmbientCount = 14;
 
     private readonly LevelMap map;
+    private readonly LevelLook look;
 
-    public LevelSceneBuilder(LevelMap map) => this.map = map;
+    public LevelSceneBuilder(LevelMap map)
+    {
+        this.map = map;
+        look = LevelLooks.Find(map.Theme, map.Look) ?? throw new ArgumentException($"{map.Name} wears no look of the theme '{map.Theme}'", nameof(map));
+    }
 
     public void Build()
     {
@@ -41,10 +51,11 @@ public sealed class LevelSceneBuilder
             data.BeginLevel(stage, level);
         }
 
-        host.Background = Sky;
+        host.Background = look.Sky;
         var camera = BuildCamera();
         BuildBackground();
-        LevelTerrainBuilder.Build(map);
+        BuildAmbience();
+        LevelTerrainBuilder.Build(map, look.Light);
 
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
@@ -160,7 +171,7 @@ public sealed class LevelSceneBuilder
         camera.AddComponent<RenderCamera>(c =>
         {
             c.OrthographicSize = CameraHalfHeight;
-            c.BackgroundColor = Sky;
+            c.BackgroundColor = look.Sky;
         });
         camera.AddComponent<CameraController>(c =>
         {
@@ -183,20 +194,51 @@ public sealed class LevelSceneBuilder
     {
         var sky = new GameObject("Sky");
         sky.AddComponent<ParallaxLayer>(p => p.Follow = 1f);
-        LevelArt.Sprite(sky, $"bg_{map.Theme}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
+        LevelArt.Sprite(sky, $"{look.Background}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
 
-        var hills = new GameObject("Hills");
-        hills.AddComponent<ParallaxLayer>(p =>
+        foreach (var (part, follow, layer) in BackgroundLayers)
         {
-            p.Follow = 0.6f;
-            p.Origin = new Vector2(map.Width / 2f, 0);
-        });
-        int copies = (int)MathF.Ceiling(map.Width * 0.4f / BackgroundWidth) + 2;
-        for (int i = 0; i < copies; i++)
-        {
-            float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
-            LevelArt.Sprite(hills, $"Hills {i}", $"bg_{map.Theme}_hills", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills).ResolutionScale = BackgroundResolution;
+            if (part == "near" && !look.Near)
+            {
+                continue;
+            }
+
+            string name = char.ToUpperInvariant(part[0]) + part[1..];
+            var strip = new GameObject(name);
+            strip.AddComponent<ParallaxLayer>(p =>
+            {
+                p.Follow = follow;
+                p.Origin = new Vector2(map.Width / 2f, 0);
+            });
+
+            // The strip slides against the camera by (1 - follow) of its travel: enough copies side by side cover that.
+            int copies = (int)MathF.Ceiling(map.Width * (1f - follow) / BackgroundWidth) + 2;
+            for (int i = 0; i < copies; i++)
+            {
+                float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
+                LevelArt.Sprite(strip, $"{name} {i}", $"{look.Background}_{part}", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), layer).ResolutionScale = BackgroundResolution;
+            }
         }
+    }
+
+    private void BuildAmbience()
+    {
+        if (look.Particles.Length == 0)
+        {
+            return;
+        }
+
+        var ambience = new GameObject("Ambience");
+        var pieces = new List<Transform>();
+        for (int i = 0; i < AmbientCount; i++)
+        {
+            float size = 0.3f + (0.05f * (i % 4));
+            pieces.Add(LevelArt.Sprite(ambience, $"Piece {i}", look.Particles[i % look.Particles.Length], new Vector2(size, size), Vector2.Zero, LevelArt.Front).Transform);
+        }
+
+        // A seed from the level's name, the same in every run, so a level always shows its leaves alike.
+        int seed = map.Name.Aggregate(17, (hash, c) => (hash * 31) + c);
+        ambience.AddComponent<AmbientParticles>().Scatter(pieces, map.Start.Position, seed);
     }
 
     private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");

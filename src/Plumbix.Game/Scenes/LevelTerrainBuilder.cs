@@ -12,7 +12,8 @@ internal static class LevelTerrainBuilder
 {
     public const float SideWallHeadroom = 20f;
 
-    public static void Build(LevelMap map)
+    /// <summary>Builds the level's terrain, doors and decor; <paramref name="light"/> tints the ground and decor to the level's look.</summary>
+    public static void Build(LevelMap map, Color light)
     {
         var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
         var tiles = ground.AddComponent<Tilemap>();
@@ -39,7 +40,11 @@ internal static class LevelTerrainBuilder
             }
         }
 
-        ground.AddComponent<TilemapRenderer>(r => r.SortingLayer = LevelArt.Terrain);
+        ground.AddComponent<TilemapRenderer>(r =>
+        {
+            r.SortingLayer = LevelArt.Terrain;
+            r.Tint = light;
+        });
         ground.AddComponent<TilemapCollider>();
         BuildSideWalls(map);
 
@@ -57,6 +62,7 @@ internal static class LevelTerrainBuilder
             // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
             var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);
             var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), LevelArt.Decor);
+            sprite.Tint = light;
             sprite.FlipX = flipX;
             sprite.FlipY = flipY;
             sprite.Transform.LocalRotation = rotation;
