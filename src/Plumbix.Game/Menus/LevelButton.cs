@@ -95,12 +95,6 @@ public sealed class LevelButton : Behaviour
         {
             data.speedrun = runKind;
             data.currLevel = level;
-
-            // A run is timed from the moment it is entered, so its end can store the stage's best time.
-            if (runKind > 0)
-            {
-                data.StartTimer();
-            }
         }
     }
 }
