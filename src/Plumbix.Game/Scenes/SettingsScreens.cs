@@ -238,8 +238,7 @@ public static class SettingsScreens
     /// <summary>A dimmed question with Yes (the warning colour) and No; hidden until asked.</summary>
     private static GameObject Question(GameObject screen, string name, string textId, Action yes, Action no)
     {
-        var dim = Stretched(screen, name);
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var dim = Shade(screen, name, 0.5f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(1000f, 460f));
         Panel(panel);
         Localise(InkText(Placed(panel, "Question", UiAnchor.Top, new Vector2(920f, 200f), new Vector2(0f, -40f)), TitleSize), textId);

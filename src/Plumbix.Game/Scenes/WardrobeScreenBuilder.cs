@@ -34,14 +34,13 @@ internal static class WardrobeScreenBuilder
     /// <summary>The wardrobe screen, hidden until its button opens it; returns the canvas that shows it.</summary>
     public static WardrobeCanvas Build(GameObject canvas, SpriteSet sprites, DataManager data, GameObject? discountWheel)
     {
-        var root = Stretched(canvas, RootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
+        var root = Shade(canvas, RootName, 0.75f);
         var panel = Placed(root, "Panel", UiAnchor.Center, new Vector2(1780f, 860f), new Vector2(0f, -70f));
         Panel(panel);
         var menu = root.AddComponent<WardrobeMenu>(m => m.plateWheelNewDiscount = discountWheel);
 
         Localise(Ribbon(root, sprites), TextIds.Wardrobe);
-        var close = IconButton(root, "Close", "icon_close", UiAnchor.TopLeft, new Vector2(40f, -40f), () => WardrobeCanvas.instance?.Disable());
+        var close = CloseButton(root, () => WardrobeCanvas.instance?.Disable());
         close.GameObject.AddComponent<WardrobeLogic>();
         BuildCoins(panel, sprites);
         BuildPreview(panel);
@@ -234,8 +233,7 @@ internal static class WardrobeScreenBuilder
 
     private static NewDiscount BuildDiscountOffer(GameObject root, SpriteSet sprites)
     {
-        var dim = Stretched(root, "New Discount");
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var dim = Shade(root, "New Discount", 0.5f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(820f, 600f));
         Panel(panel);
         Localise(Text(Placed(panel, "Title", UiAnchor.Top, new Vector2(760f, 100f), new Vector2(0f, -30f)), TitleSize, Color.Ink), TextIds.NewDiscount);
