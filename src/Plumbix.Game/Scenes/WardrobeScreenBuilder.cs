@@ -25,6 +25,11 @@ internal static class WardrobeScreenBuilder
     public const float IconPitch = 180f;
     public const float IconSize = 164f;
 
+    private const float TabWidth = 256f;
+    private const float TabIconSize = 68f;
+    private const float TabInset = 12f;
+    private const float TabGap = 8f;
+
     private static readonly Color Shelf = Color.FromHex("#F3E3C3");
     private static readonly string[] PageNames = ["Hats", "Glasses", "Suits", "Colours"];
     private static readonly string[] IconNames = ["Hat", "Glasses", "Suit", "Colour"];
@@ -147,12 +152,14 @@ internal static class WardrobeScreenBuilder
         for (int i = 0; i < 4; i++)
         {
             int selector = i;
-            var tab = Placed(tabs, PageNames[i], UiAnchor.Center, new Vector2(256f, 110f), new Vector2((i - 1.5f) * 272f, 0f));
+            var tab = Placed(tabs, PageNames[i], UiAnchor.Center, new Vector2(TabWidth, 110f), new Vector2((i - 1.5f) * 272f, 0f));
             buttons[i] = Button(tab, UiStyle.Secondary, UiStyle.SecondaryLip, () => menu.BT_SelectPlate(selector));
             // The chosen tab is the one that cannot be pressed: it reads as lit, not as greyed out.
             buttons[i].DisabledColor = Color.StarYellow;
-            Picture(Placed(tab, "Icon", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(12f, 0f)), TabArt[i]);
-            Localise(Caption(Placed(tab, "Label", UiAnchor.Right, new Vector2(160f, 80f), new Vector2(-8f, 0f)), 34f), TabText[i]);
+            // The caption keeps a gap from the icon and from the tab's edge; a long name shrinks into it.
+            Picture(Placed(tab, "Icon", UiAnchor.Left, new Vector2(TabIconSize, TabIconSize), new Vector2(TabInset, 0f)), TabArt[i]);
+            var caption = Placed(tab, "Label", UiAnchor.Right, new Vector2(TabWidth - TabIconSize - 2f * TabInset - TabGap, 80f), new Vector2(-TabInset, 0f));
+            Localise(Caption(caption, 34f), TabText[i]);
             markers[i] = Marker(tab, new Vector2(22f, 22f));
             plates[i] = BuildPage(pages, (SkinType)i, ItemCount(data, (SkinType)i));
         }
