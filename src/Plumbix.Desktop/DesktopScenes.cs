@@ -16,6 +16,9 @@ public static class DesktopScenes
         SandboxScene.Register(host);
         LevelScenes.Register(host);
         MenuSceneBuilder.Register(host);
+        RatePromptBuilder.RegisterPreviews(host);
+        SettingsScreens.RegisterPreviews(host);
+        ShopPreviewScenes.Register(host);
         AdsPreviewScenes.Register(host);
     }
 

@@ -3,6 +3,7 @@ using Plumbix.Desktop.Backends;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Progression;
 
 namespace Plumbix.Desktop;
 
@@ -34,7 +35,7 @@ public sealed class FrameLoop
 
     public int Run()
     {
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !host.QuitRequested)
         {
             bool last = options.Frames is int limit && FramesRun + 1 >= limit;
             if (last && options.ScreenshotPath is not null)
@@ -88,7 +89,9 @@ public sealed class FrameLoop
 
         if (host.Input.GetKeyDown(Key.F11))
         {
-            window.SetFullscreen(!window.IsFullscreen);
+            // The choice is the player's setting, as if made on the settings screen.
+            PlayerOptions.Fullscreen = !window.IsFullscreen;
+            window.SetFullscreen(PlayerOptions.Fullscreen);
         }
     }
 

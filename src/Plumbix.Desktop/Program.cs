@@ -7,6 +7,8 @@ using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
+using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Desktop;
@@ -50,6 +52,8 @@ public static class Program
                 InputBackend = new RaylibInputBackend(),
             };
             ConfigureAudio(host);
+            DebugAccess.DebugFlag = options.Debug;
+            ApplyStoredWindow(host, options);
             ConfigureLanguage(host, options.Language);
             DesktopScenes.Register(host);
             string? replayed = null;
@@ -89,6 +93,16 @@ public static class Program
     /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
     private static void ConfigureAudio(GameHost host) =>
         host.Systems.Get<AudioSystem>().Backend = new RaylibAudioBackend();
+
+    /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>
+    private static void ApplyStoredWindow(GameHost host, DesktopOptions options)
+    {
+        bool chosen = options.Fullscreen || options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
+        if (!chosen)
+        {
+            PlayerOptions.ApplyWindow(host);
+        }
+    }
 
     /// <summary>The --lang choice reaches the game's texts here; null keeps the player's saved language.</summary>
     private static void ConfigureLanguage(GameHost host, string? language)

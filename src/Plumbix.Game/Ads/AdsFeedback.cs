@@ -96,7 +96,7 @@ public sealed class AdsFeedback : Behaviour
             return;
         }
 
-        PauseActions.Restart();
+        GameObject.FindObjectOfType<Tr_LevelSelector>()?.RestartLevel();
     }
 
     /// <summary>The win screen's exit; in a level without one, back to the level list.</summary>
@@ -110,7 +110,7 @@ public sealed class AdsFeedback : Behaviour
 
         if (LevelManager.Instance is not null)
         {
-            PauseActions.Levels();
+            GameObject.FindObjectOfType<Tr_LevelSelector>()?.ExitToLevels();
         }
     }
 

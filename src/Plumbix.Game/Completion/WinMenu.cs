@@ -83,6 +83,9 @@ public sealed class WinMenu : Behaviour, IWinScreenState, IWinScreenRewards
     public int s3;
     public string LevelName = SceneFlow.MenuScene;
     public GameObject? rateMenu;
+
+    /// <summary>The rating prompt's behaviour (on the holder of <see cref="rateMenu"/> and <see cref="rateGift"/>).</summary>
+    public RateMenu? rate;
     public double secondsDealy = 120;
     public bool goToRateIt;
 
@@ -168,9 +171,19 @@ public sealed class WinMenu : Behaviour, IWinScreenState, IWinScreenRewards
             hidden?.SetActive(false);
         }
 
-        // The rating prompt may stand before the result in a later version; until then the result opens at once.
+        // After a perfect level the rating prompt may stand before the result; it opens the result when answered.
+        if (rate is not null && DataManager.Instance is not { speedrun: not 0 })
+        {
+            rate.ShowResult(skipped, AllMarks());
+            return;
+        }
+
         ShowWinMenu();
     }
+
+    /// <summary>Every star of the level and its crown were taken in this run.</summary>
+    private static bool AllMarks() =>
+        CheckStarCollected.instance is { } tally && tally.GetCollectedStarsCount() == tally.starCount && tally.crownCollected;
 
     public void ShowWinMenu()
     {

@@ -18,6 +18,8 @@ public sealed class CheckStarCollected : Behaviour
 {
     public const float WinScreenDelaySeconds = 1f;
 
+    // One game runs per thread (as with the host and its store), so the running level's tally is per thread too.
+    [ThreadStatic]
     public static CheckStarCollected? instance;
 
     public List<bool> collectedStars = new();
@@ -30,11 +32,26 @@ public sealed class CheckStarCollected : Behaviour
     public UIStarCounts? starsCount;
     public bool once;
 
+    // Per thread like the tally itself: a run that ends in one game must not end another's.
+    [ThreadStatic]
+    private static Action<CheckStarCollected>? winMenuRequested;
+
+    [ThreadStatic]
+    private static Action<CheckStarCollected>? speedrunWinMenuRequested;
+
     /// <summary>Raised as the win screen opens (the replay recorder saves here).</summary>
-    public static event Action<CheckStarCollected>? WinMenuRequested;
+    public static event Action<CheckStarCollected>? WinMenuRequested
+    {
+        add => winMenuRequested += value;
+        remove => winMenuRequested -= value;
+    }
 
     /// <summary>Raised as the speedrun's result opens.</summary>
-    public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested;
+    public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested
+    {
+        add => speedrunWinMenuRequested += value;
+        remove => speedrunWinMenuRequested -= value;
+    }
 
     public void Init()
     {
@@ -137,13 +154,13 @@ public sealed class CheckStarCollected : Behaviour
     public void ShowSpeedrunWinMenu()
     {
         DataManager.Instance?.StopTimer();
-        SpeedrunWinMenuRequested?.Invoke(this);
+        speedrunWinMenuRequested?.Invoke(this);
         WinMenu.Instance?.Show();
     }
 
     public void ShowWinMenu()
     {
-        WinMenuRequested?.Invoke(this);
+        winMenuRequested?.Invoke(this);
         WinMenu.Instance?.Show();
     }
 

@@ -19,7 +19,9 @@ internal static class LevelHeroBuilder
     public const float ShotSpeed = 12f;
     public const float ShotLifeSeconds = 1.6f;
 
-    private static readonly Color DefaultBody = Color.FromHex("#FFB45C");
+    /// <summary>A hat picture is 1.5 bodies tall, its frame raised a quarter body above the body's.</summary>
+    public const float HatFrameHeight = 1.5f;
+    public const float HatFrameRise = 0.25f;
 
     public static Character Build(Vector2 position, bool teleport)
     {
@@ -48,8 +50,19 @@ internal static class LevelHeroBuilder
         LevelCoinPrefabs.AddMagnet(hero);
 
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
-        body.Tint = BodyColor();
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
+
+        // Hat art shares the body's frame and reaches half a body higher, so it sits on the head at any size.
+        var hatSize = new Vector2(BodySize, BodySize * HatFrameHeight);
+        var hatOffset = new Vector2(0, BodySize * HatFrameRise);
+        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "hero_body", hatSize, hatOffset, LevelArt.Characters, order: -1);
+        var hat = LevelArt.Sprite(body.GameObject, "Hat", "hero_body", hatSize, hatOffset, LevelArt.Characters, order: 2);
+        hero.AddComponent<Costume>(c =>
+        {
+            c.hat = hat;
+            c.hat_Back = hatBack;
+            c.hero = body;
+        });
         hero.AddComponent<HeroLook>(look =>
         {
             look.Body = body.Transform;
@@ -92,12 +105,5 @@ internal static class LevelHeroBuilder
         var burst = new GameObject("Teleport Arrival");
         LevelArt.Sprite(burst, "teleport_arrive", new Vector2(1.4f, 1.4f), LevelArt.Front);
         return burst;
-    }
-
-    private static Color BodyColor()
-    {
-        var colors = DataManager.Instance?.vimoColors;
-        int worn = Progress.CurrentSkinsVimoColors;
-        return colors is { Length: > 0 } && worn >= 0 && worn < colors.Length ? colors[worn].color : DefaultBody;
     }
 }

@@ -91,10 +91,8 @@ internal static class LevelMarkers
         });
         float ground = LevelPrefabs.GroundBelow(map, at.Position);
         LevelArt.Sprite(zone, "Sign", "dialogue_sign", Vector2.One, new Vector2(0, ground + 0.5f - at.Position.Y), LevelArt.Decor);
-        return zone.AddComponent<DialogueZone>(d =>
-        {
-            d.Lines = [at.Properties.GetString("text")];
-            d.Box = box;
-        });
+        var dialogue = zone.AddComponent<DialogueZone>(d => d.Box = box);
+        zone.AddComponent<LocalisedDialogue>(d => d.localisedText = at.Properties.GetString("text"));
+        return dialogue;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Managers;
@@ -65,12 +66,21 @@ public class CameraController : Behaviour, IRespawnable
 
     public bool ClampToLevelBounds { get; set; } = true;
 
+    /// <summary>How far above the level's top the view may go, in units: room for a screen layer over the view's top edge.</summary>
+    public float TopMargin { get; set; }
+
+    /// <summary>Moves the view after it has been kept inside the level (and <see cref="TopMargin"/>), unsmoothed: its owner eases it.</summary>
+    public Vector2 ViewShift { get; set; }
+
+    /// <summary>The part of <see cref="ViewShift"/> the level's edges let through on the last placement.</summary>
+    public Vector2 AppliedShift { get; private set; }
+
     public bool IsShaking => shakeLeft > 0;
 
     /// <summary>Shakes the view by up to <paramref name="amplitude"/> units, fading out over <paramref name="seconds"/>.</summary>
     public void Shake(float amplitude, float seconds)
     {
-        if (amplitude <= 0 || seconds <= 0)
+        if (amplitude <= 0 || seconds <= 0 || MotionComfort.IsReduced(Host))
         {
             return;
         }
@@ -216,6 +226,14 @@ public class CameraController : Behaviour, IRespawnable
                 var (width, height) = Host.ScreenSize;
                 var halfView = new Vector2(Zoom * width / Math.Max(1f, height), Zoom);
                 center = ClampCenter(center, halfView, level.Bounds);
+                var kept = center;
+                if (ViewShift != Vector2.Zero)
+                {
+                    var roomy = TopMargin > 0f ? LevelBounds.FromMinMax(level.Bounds.Min, level.Bounds.Max + new Vector2(0f, TopMargin)) : level.Bounds;
+                    center = ClampCenter(center + ViewShift, halfView, roomy);
+                }
+
+                AppliedShift = center - kept;
             }
         }
 

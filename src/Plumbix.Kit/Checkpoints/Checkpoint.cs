@@ -53,8 +53,10 @@ public class Checkpoint : Behaviour
         }
 
         float post = Transform.Position.X;
-        foreach (var player in manager.Players)
+        var players = manager.Players;
+        for (int i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             if (player.IsDestroyed || player.Condition == CharacterCondition.Dead)
             {
                 // A respawn carries the body back across posts: that is no passing.

@@ -12,7 +12,6 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.Tests.Completion;
 
 /// <summary>The level loop of a new player, played by the levels' own replays through the real win screen and plate.</summary>
-[Collection("Global")]
 public sealed class WinFlowTests : IDisposable
 {
     private const string Result = "WinMenu/Result";

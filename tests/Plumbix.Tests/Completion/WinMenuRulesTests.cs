@@ -10,7 +10,6 @@ using Plumbix.Tests.Scenes;
 namespace Plumbix.Tests.Completion;
 
 /// <summary>The win screen's own rules on small test levels of stage 2 (so no interstitial is due).</summary>
-[Collection("Global")]
 public sealed class WinMenuRulesTests : IDisposable
 {
     private const string Buttons = "WinMenu/Result/Panel/Buttons";

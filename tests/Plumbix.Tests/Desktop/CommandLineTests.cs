@@ -4,13 +4,14 @@ namespace Plumbix.Tests.Desktop;
 
 public sealed class CommandLineTests
 {
-    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--replay", "--help" };
+    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--replay", "--debug", "--help" };
 
     public static TheoryData<string[], DesktopOptions> ValidCases => new()
     {
         { Array.Empty<string>(), new DesktopOptions() },
         { new[] { "--size", "1920x1080", "--fullscreen" }, new DesktopOptions { Width = 1920, Height = 1080, Fullscreen = true } },
         { new[] { "--scene", "Level_1_2", "--record" }, new DesktopOptions { Scene = "Level_1_2", Record = true } },
+        { new[] { "--debug" }, new DesktopOptions { Debug = true } },
         {
             new[] { "--frames", "120", "--screenshot", "/tmp/shot.png", "--data-dir", "/tmp/out" },
             new DesktopOptions { Frames = 120, ScreenshotPath = "/tmp/shot.png", DataDirectory = "/tmp/out" }

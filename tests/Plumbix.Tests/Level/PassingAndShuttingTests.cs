@@ -116,7 +116,7 @@ public sealed class PassingAndShuttingTests : IDisposable
             Assert.False(game.IsActive("Hud/Paused/Panel/Title"));
             Assert.False(string.IsNullOrWhiteSpace(game.LabelText("Hud/Paused/Panel/Marks Lost")));
             Assert.True(game.IsActive("Hud/Paused/Panel/Restart"));
-            PauseActions.Continue();
+            PauseMenu.instance!.BT_Continue();
             game.Step(2);
             Assert.False(pause.ShowingMarksLost);
             Assert.False(game.IsActive("Hud/Paused"));

@@ -7,6 +7,8 @@ using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenarios;
 
+// The menu's pictures and tables load on a background thread in real time, and the solution
+// must start on the level's first frame: on a machine busy with other tests it runs alone.
 [Collection("Global")]
 public sealed class FreshInstallTests
 {

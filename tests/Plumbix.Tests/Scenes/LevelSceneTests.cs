@@ -15,7 +15,6 @@ using Plumbix.Tests.Physics;
 
 namespace Plumbix.Tests.Scenes;
 
-[Collection("Global")]
 public sealed class LevelSceneTests : IDisposable
 {
     private const string ResultButtons = "WinMenu/Result/Panel/Buttons";

@@ -8,7 +8,6 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled.</summary>
-[Collection("Global")]
 public sealed class ShippedLevelsTests
 {
     private static readonly string Folder = AssetPaths.Resolve("levels");
