@@ -6,7 +6,7 @@ namespace Plumbix.Engine.Platform;
 /// <summary>
 /// A connection to the D-Bus session bus over its unix socket: the EXTERNAL authentication, the
 /// Hello call, then method calls that wait a short while for their reply. Every wait is bounded
-/// (<see cref="ReplyTimeout"/>), so a bus that hangs costs the caller that long once, never a frame
+/// (<see cref="ReplyTimeout"/> unless the caller names another), so a bus that hangs costs the caller that long once, never a frame
 /// after frame freeze: the first failure closes the connection for good.
 /// </summary>
 internal sealed class DbusConnection : IDisposable
@@ -14,27 +14,30 @@ internal sealed class DbusConnection : IDisposable
     public static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(1);
 
     private readonly Socket socket;
+    private readonly TimeSpan replyTimeout;
     private uint serial;
 
-    private DbusConnection(Socket socket)
+    private DbusConnection(Socket socket, TimeSpan replyTimeout)
     {
         this.socket = socket;
+        this.replyTimeout = replyTimeout;
     }
 
     /// <summary>Connects to the bus at <paramref name="address"/> ("unix:path=…" or "unix:abstract=…", several split by ";"); null when none answers.</summary>
-    public static DbusConnection? Open(string? address)
+    public static DbusConnection? Open(string? address, TimeSpan? replyTimeout = null)
     {
+        var timeout = replyTimeout ?? ReplyTimeout;
         foreach (var endpoint in Endpoints(address))
         {
             var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
             {
-                ReceiveTimeout = (int)ReplyTimeout.TotalMilliseconds,
-                SendTimeout = (int)ReplyTimeout.TotalMilliseconds,
+                ReceiveTimeout = (int)timeout.TotalMilliseconds,
+                SendTimeout = (int)timeout.TotalMilliseconds,
             };
             try
             {
                 socket.Connect(endpoint);
-                var connection = new DbusConnection(socket);
+                var connection = new DbusConnection(socket, timeout);
                 if (connection.Authenticate() && connection.Call(DbusCall.Bus("Hello")) is { Type: DbusMessage.MethodReturn })
                 {
                     return connection;
@@ -73,7 +76,7 @@ internal sealed class DbusConnection : IDisposable
         try
         {
             socket.Send(call.ToMessage(mine).Encode());
-            var deadline = DateTime.UtcNow + ReplyTimeout;
+            var deadline = DateTime.UtcNow + replyTimeout;
             while (DateTime.UtcNow < deadline)
             {
                 var message = Receive();

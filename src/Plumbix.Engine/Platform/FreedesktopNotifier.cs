@@ -17,13 +17,16 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private const int DesktopDecidesTimeout = -1;
 
     private readonly string? address;
+    private readonly TimeSpan? replyTimeout;
     private DbusConnection? connection;
     private bool unavailable;
 
     /// <param name="address">The bus address; the session bus of this login when null.</param>
-    public FreedesktopNotifier(string? address = null)
+    /// <param name="replyTimeout">How long a call waits for its reply; a second when null.</param>
+    public FreedesktopNotifier(string? address = null, TimeSpan? replyTimeout = null)
     {
         this.address = address ?? DbusConnection.SessionBusAddress();
+        this.replyTimeout = replyTimeout;
     }
 
     public uint? Show(DesktopNotice notice)
@@ -64,7 +67,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
             return null;
         }
 
-        connection ??= DbusConnection.Open(address);
+        connection ??= DbusConnection.Open(address, replyTimeout);
         var reply = connection?.Call(new DbusCall(Service, ObjectPath, Service, member, signature, body));
         if (reply is null)
         {

@@ -8,7 +8,8 @@ public sealed class FreedesktopNotifierTests
     public void ANotificationTravelsOverTheBusAsANotifyCallAndCanBeTakenBack()
     {
         using var bus = new FakeNotificationBus();
-        using var notifier = new FreedesktopNotifier(bus.Address);
+        // The test's bus answers from a thread of its own, which a loaded machine may start late.
+        using var notifier = new FreedesktopNotifier(bus.Address, TimeSpan.FromSeconds(20));
 
         uint? first = notifier.Show(new DesktopNotice("Plumbix", "Glücksrad bereit!", "Das Rad wartet – „dreh es“ & gewinn", "/art/small_icon.svg"));
         notifier.Close(first!.Value);
