@@ -267,7 +267,7 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Every actor whose moving box is live, in creation order of their colliders.</summary>
-    internal void CollectActors(List<Actor> into)
+    public void CollectActors(List<Actor> into)
     {
         into.Clear();
         var candidates = ActorColliders;

@@ -17,6 +17,9 @@ public sealed class DoorTilemap : Behaviour
     public Tilemap? tilemap;
 
     private readonly Dictionary<Actor, float> lastOutsideX = new();
+
+    // The bodies of a step: an open door looks every step, and asking every behaviour of the level was most of the step.
+    private readonly List<Actor> bodies = new();
     private HashSet<(int X, int Y)> cells = new();
 
     /// <summary>True puts the doors on the solid layer, false on the layer nothing meets.</summary>
@@ -64,7 +67,8 @@ public sealed class DoorTilemap : Behaviour
             return;
         }
 
-        foreach (var body in GameObject.FindObjectsOfType<Actor>())
+        PhysicsWorld.For(Host).CollectActors(bodies);
+        foreach (var body in bodies)
         {
             if (Overlapped(body) is null)
             {
