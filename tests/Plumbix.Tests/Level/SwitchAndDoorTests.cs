@@ -66,6 +66,19 @@ public sealed class SwitchAndDoorTests : IDisposable
     }
 
     [Fact]
+    public void An_open_door_map_watching_its_bodies_makes_no_garbage_in_a_step()
+    {
+        var (switches, doors, bodies) = Build(switchCount: 1, doorMapCount: 2, bodyCount: 2, withState: true);
+        MoveTo(bodies[0], switches[0]);
+        Assert.All(doors, d => Assert.Equal(GameLayers.Passable, d.GameObject.Layer));
+        game.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Without_a_state_door_tiles_keep_their_plain_picture()
     {
         var (_, doors, _) = Build(switchCount: 0, doorMapCount: 1, bodyCount: 0, withState: false);
