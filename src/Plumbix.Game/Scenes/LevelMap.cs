@@ -32,6 +32,9 @@ public sealed class LevelMap
 
     public string Theme { get; internal set; } = "meadow";
 
+    /// <summary>A variant of the theme ("ruins", "oasis"); empty for its plain look.</summary>
+    public string Look { get; internal set; } = "";
+
     public string Music { get; internal set; } = "music_meadow_loop";
 
     public IReadOnlyDictionary<string, IReadOnlyList<(int X, int Y)>> Doors { get; internal set; } =

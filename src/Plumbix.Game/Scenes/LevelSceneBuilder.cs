@@ -24,11 +24,14 @@ public sealed class LevelSceneBuilder
     public const float BackgroundHeight = 13.5f;
     public const float BackgroundResolution = 0.5f;
 
-    private static readonly Color Sky = Color.FromHex("#BDE6FF");
-
     private readonly LevelMap map;
+    private readonly LevelTheme theme;
 
-    public LevelSceneBuilder(LevelMap map) => this.map = map;
+    public LevelSceneBuilder(LevelMap map)
+    {
+        this.map = map;
+        theme = LevelTheme.For(map.Theme, map.Look);
+    }
 
     public void Build()
     {
@@ -41,7 +44,7 @@ public sealed class LevelSceneBuilder
             data.currLevel = level;
         }
 
-        host.Background = Sky;
+        host.Background = theme.Sky;
         BuildCamera();
         BuildBackground();
         LevelTerrainBuilder.Build(map);
@@ -152,7 +155,7 @@ public sealed class LevelSceneBuilder
         camera.AddComponent<RenderCamera>(c =>
         {
             c.OrthographicSize = CameraHalfHeight;
-            c.BackgroundColor = Sky;
+            c.BackgroundColor = theme.Sky;
         });
         camera.AddComponent<CameraController>(c =>
         {
@@ -166,21 +169,35 @@ public sealed class LevelSceneBuilder
 
     private void BuildBackground()
     {
-        var sky = new GameObject("Sky");
-        sky.AddComponent<ParallaxLayer>(p => p.Follow = 1f);
-        LevelArt.Sprite(sky, $"bg_{map.Theme}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
+        // The first layer is the sky and moves with the camera; the later ones repeat sideways, nearer ones sliding faster.
+        for (int l = 0; l < theme.Layers.Count; l++)
+        {
+            var (layer, follow) = theme.Layers[l];
+            string art = LevelTheme.Art(map.Theme, map.Look, layer);
+            var back = new GameObject(l == 0 ? "Sky" : char.ToUpperInvariant(layer[0]) + layer[1..]);
+            if (l == 0)
+            {
+                back.AddComponent<ParallaxLayer>(p => p.Follow = follow);
+                LevelArt.Sprite(back, art, new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
+                continue;
+            }
 
-        var hills = new GameObject("Hills");
-        hills.AddComponent<ParallaxLayer>(p =>
+            back.AddComponent<ParallaxLayer>(p =>
+            {
+                p.Follow = follow;
+                p.Origin = new Vector2(map.Width / 2f, 0);
+            });
+            int copies = (int)MathF.Ceiling(map.Width * (1f - follow) / BackgroundWidth) + 2;
+            for (int i = 0; i < copies; i++)
+            {
+                float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
+                LevelArt.Sprite(back, $"{back.Name} {i}", art, new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills, l).ResolutionScale = BackgroundResolution;
+            }
+        }
+
+        if (theme.Particle is string particle)
         {
-            p.Follow = 0.6f;
-            p.Origin = new Vector2(map.Width / 2f, 0);
-        });
-        int copies = (int)MathF.Ceiling(map.Width * 0.4f / BackgroundWidth) + 2;
-        for (int i = 0; i < copies; i++)
-        {
-            float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
-            LevelArt.Sprite(hills, $"Hills {i}", $"bg_{map.Theme}_hills", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills).ResolutionScale = BackgroundResolution;
+            new GameObject("Drift").AddComponent<DriftingParticles>(d => d.Art = particle);
         }
     }
 

@@ -88,11 +88,11 @@ public static class MenuSceneBuilder
     private static GameObject Backdrop(GameObject root, string name, string theme)
     {
         var backdrop = Stretched(root, name);
-        foreach (string layer in new[] { "sky", "hills" })
+        foreach (var (layer, _) in LevelTheme.For(theme).Layers)
         {
-            Stretched(backdrop, layer == "sky" ? "Sky" : "Hills").AddComponent<Image>(i =>
+            Stretched(backdrop, char.ToUpperInvariant(layer[0]) + layer[1..]).AddComponent<Image>(i =>
             {
-                i.Art = $"bg_{theme}_{layer}";
+                i.Art = LevelTheme.Art(theme, "", layer);
                 i.RaycastTarget = false;
             });
         }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Level;
+using Plumbix.Game.Scenes;
+using RenderCamera = Plumbix.Engine.Rendering.Camera;
+
+namespace Plumbix.Tests.Scenes;
+
+/// <summary>The stage themes' looks: every picture a look names exists, and a desert level draws its layers and its drifting sand.</summary>
+[Collection("Global")]
+public sealed class LevelThemeTests
+{
+    public static TheoryData<string, string> Looks()
+    {
+        var looks = new TheoryData<string, string>();
+        foreach (var (theme, look) in LevelTheme.Known)
+        {
+            looks.Add(theme, look);
+        }
+
+        return looks;
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Every_layer_and_particle_of_a_look_has_its_picture(string theme, string look)
+    {
+        var library = new ArtLibrary();
+        var dressed = LevelTheme.For(theme, look);
+
+        Assert.All(dressed.Layers, layer => Assert.True(library.Exists(LevelTheme.Art(theme, look, layer.Layer)), LevelTheme.Art(theme, look, layer.Layer)));
+        Assert.True(dressed.Particle is null || library.Exists(dressed.Particle));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("ruins")]
+    [InlineData("oasis")]
+    public void Each_desert_look_has_three_layers_and_its_own_sky(string look)
+    {
+        var dressed = LevelTheme.For("desert", look);
+
+        Assert.True(dressed.Layers.Count >= 3);
+        Assert.Equal(1, LevelTheme.Known.Count(k => k.Theme == "desert" && LevelTheme.For("desert", k.Look).Sky == dressed.Sky));
+    }
+
+    [Fact]
+    public void A_theme_with_no_entry_keeps_its_two_plain_layers()
+    {
+        var dressed = LevelTheme.For("snow");
+
+        Assert.Equal(["bg_snow_sky", "bg_snow_hills"], dressed.Layers.Select(l => LevelTheme.Art("snow", "", l.Layer)));
+        Assert.Null(dressed.Particle);
+    }
+
+    [Fact]
+    public void A_desert_level_draws_its_far_layer_and_keeps_its_sand_in_view_as_the_camera_travels()
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        game.Load("Level_3_1");
+
+        Assert.NotNull(game.Require("Far"));
+        var drift = game.Require("Drift").GetComponent<DriftingParticles>()!;
+        var camera = RenderCamera.Main!;
+        for (int second = 0; second < 6; second++)
+        {
+            camera.Transform.Position += new Vector2(5f, 0);
+            game.StepSeconds(1);
+            var grains = drift.Transform.Children.Select(c => c.Position - camera.Center).ToList();
+            Assert.Equal(DriftingParticles.Count, grains.Count);
+            Assert.All(grains, g => Assert.True(MathF.Abs(g.X) <= DriftingParticles.HalfBox.X + 0.01f && MathF.Abs(g.Y) <= DriftingParticles.HalfBox.Y + 0.01f, $"{g}"));
+        }
+    }
+}
