@@ -29,7 +29,7 @@ public sealed class DriftingParticles : Behaviour
         {
             // Spread by fixed fractions (the golden ratio's steps), so every run looks the same.
             var seed = new Vector2(Fraction(i * 0.618034f), Fraction(0.31f + (i * 0.754878f)));
-            float size = 0.12f + (0.1f * Fraction(i * 0.41f));
+            float size = 0.22f + (0.16f * Fraction(i * 0.41f));
             var sprite = LevelSprite(i, size);
             grains.Add((sprite.Transform, seed, i * 1.7f, 0.6f + (0.8f * Fraction(i * 0.29f))));
         }
