@@ -5,13 +5,15 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Tilemaps;
+using Plumbix.Game.Scenes;
 
 namespace Plumbix.Bench;
 
 /// <summary>
 /// Times one headless fixed step of a busy level: a 200 × 30 tilemap collider, five actors running,
 /// falling and jumping, four moving platforms carrying and pushing them, and coins, crates and
-/// platform sensors to about forty colliders.
+/// platform sensors to about forty colliders; then the same bodies on the ground of the largest
+/// shipped level.
 /// </summary>
 public static class PhysicsBench
 {
@@ -29,8 +31,21 @@ public static class PhysicsBench
 
     public static void Run(TextWriter output)
     {
+        Measure(output, $"{MapWidth}x{MapHeight} map", null);
+
+        // The same bodies on the ground of the largest shipped level, with its ledges and gaps.
+        var levels = LevelScenes.Available().Select(LevelScenes.TryRead).OfType<LevelMap>().ToList();
+        if (levels.Count > 0)
+        {
+            var largest = levels.MaxBy(level => level.Width * level.Height)!;
+            Measure(output, $"{largest.Name} terrain {largest.Width}x{largest.Height}", largest);
+        }
+    }
+
+    private static void Measure(TextWriter output, string ground, LevelMap? level)
+    {
         using var host = new GameHost(new ManualClock());
-        int colliders = BuildLevel();
+        int colliders = BuildLevel(level);
         host.RunFrame(GameTime.FixedStep);
 
         long warmupStart = Stopwatch.GetTimestamp();
@@ -55,14 +70,14 @@ public static class PhysicsBench
         string verdict = p95 <= BudgetMicroseconds ? "ok" : "OVER";
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"physics.step ({colliders} colliders, {MapWidth}x{MapHeight} map, {Walkers} actors, {Platforms} moving solids)  median {median:0.0} µs  p95 {p95:0.0} µs  budget {BudgetMicroseconds:0} µs  {verdict}  {allocatedPerStep} B/step"));
+            $"physics.step ({colliders} colliders, {ground}, {Walkers} actors, {Platforms} moving solids)  median {median:0.0} µs  p95 {p95:0.0} µs  budget {BudgetMicroseconds:0} µs  {verdict}  {allocatedPerStep} B/step"));
     }
 
-    private static int BuildLevel()
+    private static int BuildLevel(LevelMap? level)
     {
         var ground = new Tile { Art = "tile_meadow_inner.svg" };
         var map = new GameObject("terrain") { Layer = 8 }.AddComponent<Tilemap>();
-        for (int x = 0; x < MapWidth; x++)
+        for (int x = 0; level is null && x < MapWidth; x++)
         {
             for (int y = 0; y < 3; y++)
             {
@@ -76,6 +91,18 @@ public static class PhysicsBench
             {
                 bool ledge = x % 17 < 5 && y == 7 + (x / 17 % 3 * 3);
                 if (wall || y < 3 + pillar || ledge)
+                {
+                    map.SetTile(new CellPosition(x, y), ground);
+                }
+            }
+        }
+
+        for (int x = 0; level is not null && x < MapWidth; x++)
+        {
+            // The level's cells, repeated along the bench's width; walls close both ends.
+            for (int y = 0; y < MapHeight; y++)
+            {
+                if (x == 0 || x == MapWidth - 1 || y < 2 || level.IsSolid(x % level.Width, y - 2))
                 {
                     map.SetTile(new CellPosition(x, y), ground);
                 }

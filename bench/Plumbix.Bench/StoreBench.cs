@@ -112,19 +112,12 @@ public static class StoreBench
 
     private static void Report(TextWriter output, string name, double[] sortedMicroseconds, double budgetMicroseconds)
     {
-        double median = Percentile(sortedMicroseconds, 0.50);
-        double p95 = Percentile(sortedMicroseconds, 0.95);
+        double median = BenchStats.Percentile(sortedMicroseconds, 0.50);
+        double p95 = BenchStats.Percentile(sortedMicroseconds, 0.95);
         // Judged on the p95: a budget the game misses one frame in twenty is not met.
-        string verdict = p95 <= budgetMicroseconds ? "ok" : "OVER";
+        string verdict = BenchStats.Verdict(p95 <= budgetMicroseconds);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{name}  median {Format(median)}  p95 {Format(p95)}  budget {Format(budgetMicroseconds)}  {verdict}"));
+            $"{name}  median {BenchStats.Micros(median)}  p95 {BenchStats.Micros(p95)}  budget {BenchStats.Micros(budgetMicroseconds)}  {verdict}"));
     }
-
-    private static double Percentile(double[] sorted, double fraction) =>
-        sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
-
-    private static string Format(double microseconds) => microseconds >= 1_000
-        ? (microseconds / 1_000).ToString("0.##", CultureInfo.InvariantCulture) + " ms"
-        : microseconds.ToString(microseconds == Math.Floor(microseconds) ? "0" : "0.0", CultureInfo.InvariantCulture) + " µs";
 }

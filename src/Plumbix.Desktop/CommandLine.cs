@@ -27,6 +27,8 @@ public static partial class CommandLine
         "  --frames N          quit after N frames",
         "  --screenshot FILE   save the last frame as a PNG file at exit",
         "  --record            record a level's inputs; finishing it saves LEVEL.replay in the data directory",
+        "  --replay LEVEL      watch LEVEL (a level name or a .replay file) played by its replay, on to the win screen",
+        "  --debug             allow the developer tools (the settings screen's debug menu, debug mode)",
         "  --help              show this text and quit");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -47,13 +49,14 @@ public static partial class CommandLine
                 return Fail(options, $"{flag} is given more than once");
             }
 
-            if (flag is "--help" or "--fullscreen" or "--record")
+            if (flag is "--help" or "--fullscreen" or "--record" or "--debug")
             {
                 help |= flag == "--help";
                 options = flag switch
                 {
                     "--fullscreen" => options with { Fullscreen = true },
                     "--record" => options with { Record = true },
+                    "--debug" => options with { Debug = true },
                     _ => options,
                 };
                 continue;
@@ -77,6 +80,11 @@ public static partial class CommandLine
             }
         }
 
+        if (options.Replay is not null && options.Scene is not null)
+        {
+            return Fail(options, "--replay and --scene both choose the level to start in; give one");
+        }
+
         return new CommandLineResult(options, help);
     }
 
@@ -95,7 +103,7 @@ public static partial class CommandLine
     }
 
     private static bool TakesValue(string flag) =>
-        flag is "--data-dir" or "--scene" or "--size" or "--lang" or "--frames" or "--screenshot";
+        flag is "--data-dir" or "--scene" or "--size" or "--lang" or "--frames" or "--screenshot" or "--replay";
 
     private static string? Apply(ref DesktopOptions options, string flag, string value)
     {
@@ -132,6 +140,14 @@ public static partial class CommandLine
                 }
 
                 options = options with { Language = value };
+                return null;
+            case "--replay":
+                if (!SceneNamePattern().IsMatch(value) && !value.EndsWith(".replay", StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"--replay '{value}' is neither a level name nor a .replay file";
+                }
+
+                options = options with { Replay = value };
                 return null;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

@@ -26,6 +26,12 @@ public sealed record DesktopOptions
     /// <summary>Record the inputs of the level played, for its replay.</summary>
     public bool Record { get; init; }
 
+    /// <summary>A level name or a replay file to watch played step for step; null plays normally.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Allow the developer tools in a release build.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>PNG written from the last frame at exit.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -16,6 +16,8 @@ public static class DesktopScenes
         SandboxScene.Register(host);
         LevelScenes.Register(host);
         MenuSceneBuilder.Register(host);
+        RatePromptBuilder.RegisterPreviews(host);
+        SettingsScreens.RegisterPreviews(host);
         AdsPreviewScenes.Register(host);
     }
 

@@ -3,6 +3,7 @@ using Plumbix.Desktop.Backends;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Progression;
 
 namespace Plumbix.Desktop;
 
@@ -34,7 +35,7 @@ public sealed class FrameLoop
 
     public int Run()
     {
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !host.QuitRequested)
         {
             bool last = options.Frames is int limit && FramesRun + 1 >= limit;
             if (last && options.ScreenshotPath is not null)
@@ -62,7 +63,16 @@ public sealed class FrameLoop
     private void RunFrame()
     {
         long start = Stopwatch.GetTimestamp();
-        host.Tick();
+        if (options.Replay is not null)
+        {
+            // A replay holds its keys for one physics step per frame: every frame is exactly one step, at 60 a second.
+            host.RunFrame(GameTime.FixedStep);
+            HoldFramePace(start);
+        }
+        else
+        {
+            host.Tick();
+        }
         if (FramesRun > 0)
         {
             // The first frame rasterises the scene's art; the rest show the steady cost.
@@ -79,7 +89,18 @@ public sealed class FrameLoop
 
         if (host.Input.GetKeyDown(Key.F11))
         {
-            window.SetFullscreen(!window.IsFullscreen);
+            // The choice is the player's setting, as if made on the settings screen.
+            PlayerOptions.Fullscreen = !window.IsFullscreen;
+            window.SetFullscreen(PlayerOptions.Fullscreen);
+        }
+    }
+
+    private static void HoldFramePace(long start)
+    {
+        var left = TimeSpan.FromSeconds(GameTime.FixedStep) - Stopwatch.GetElapsedTime(start);
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
         }
     }
 

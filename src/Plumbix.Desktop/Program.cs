@@ -1,10 +1,14 @@
 using Plumbix.Desktop.Audio;
 using Plumbix.Desktop.Backends;
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
+using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
+using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Desktop;
@@ -48,9 +52,29 @@ public static class Program
                 InputBackend = new RaylibInputBackend(),
             };
             ConfigureAudio(host);
+            DebugAccess.DebugFlag = options.Debug;
+            ApplyStoredWindow(host, options);
             ConfigureLanguage(host, options.Language);
             DesktopScenes.Register(host);
-            string start = DesktopScenes.ResolveStartScene(host, options.Scene);
+            string? replayed = null;
+            if (options.Replay is not null)
+            {
+                var watch = ReplayWatch.Open(options.Replay, host.InputBackend!, out string? problem);
+                if (watch is null)
+                {
+                    Log.Error(problem!);
+                    return FrameLoop.Failure;
+                }
+
+                host.InputBackend = watch;
+                replayed = watch.Level;
+
+                // A replay is watched as a player with no ads plays: no video covers the level or the way on.
+                GameServices.Ensure();
+                AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
+            }
+
+            string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
             if (options.Record)
             {
@@ -69,6 +93,16 @@ public static class Program
     /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
     private static void ConfigureAudio(GameHost host) =>
         host.Systems.Get<AudioSystem>().Backend = new RaylibAudioBackend();
+
+    /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>
+    private static void ApplyStoredWindow(GameHost host, DesktopOptions options)
+    {
+        bool chosen = options.Fullscreen || options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
+        if (!chosen)
+        {
+            PlayerOptions.ApplyWindow(host);
+        }
+    }
 
     /// <summary>The --lang choice reaches the game's texts here; null keeps the player's saved language.</summary>
     private static void ConfigureLanguage(GameHost host, string? language)

@@ -1,49 +1,71 @@
+using Microsoft.Data.Sqlite;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Text;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Progression;
 
 namespace Plumbix.Desktop;
 
 /// <summary>
-/// While the window opens, a worker thread runs the start-up code paths once on throwaway objects
-/// (an SVG rasterised, text laid out in the three fonts, the text table parsed), so their first
-/// compilation and file reads are done by the time the first frame needs them. It logs nothing:
-/// a missing or broken file is reported once, by the game's own load.
+/// While the window opens, worker threads run the start-up code paths once on throwaway objects
+/// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
+/// read, an in-memory database opened), side by side, so their first compilation, native library
+/// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
+/// broken file is reported once, by the game's own load.
 /// </summary>
 internal static class StartupWarmup
 {
     private const string Sample = "Plumbix 0123 Ünïcødé Привет Tiếng 日本語 中文 한국어";
 
-    public static void Begin() => ThreadPool.QueueUserWorkItem(_ => Run());
-
-    private static void Run()
+    public static void Begin()
     {
-        using var quiet = Log.QuietOnThisThread();
-        try
+        // The tables and the store come first: the menu's build waits on them before anything is drawn.
+        Queue(() => DataManagerConfig.Load());
+        Queue(OpenDatabase);
+        Queue(() =>
         {
-            using (var art = new ArtLibrary())
-            {
-                art.Get("star", 96, 96);
-                art.Get("bg_meadow_sky", 480, 270);
-            }
-
-            using (var fonts = FontChain.LoadDefault())
-            {
-                using var text = new TextLayoutEngine(fonts);
-                text.Layout(Sample, new TextLayoutOptions { FontSize = 48, OutlineWidth = 4 });
-            }
-
+            using var art = new ArtLibrary();
+            art.Get("star", 96, 96);
+            art.Get("bg_meadow_sky", 480, 270);
+        });
+        Queue(() =>
+        {
+            using var fonts = FontChain.LoadDefault();
+            using var text = new TextLayoutEngine(fonts);
+            text.Layout(Sample, new TextLayoutOptions { FontSize = 48, OutlineWidth = 4 });
+        });
+        Queue(() =>
+        {
             string table = AssetPaths.Resolve(LocalisationManager.ResourceFile);
             if (File.Exists(table))
             {
                 LocalisationTable.Parse(File.ReadAllText(table));
             }
+        });
+    }
+
+    private static void Queue(Action job) => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        using var quiet = Log.QuietOnThisThread();
+        try
+        {
+            job();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Only a head start: the game does all of this again on its own thread anyway.
         }
+    });
+
+    // Loads the native library and runs the statements the save file's first open runs.
+    private static void OpenDatabase()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        command.ExecuteScalar();
     }
 }

@@ -10,8 +10,12 @@ internal sealed class LogCapture : IDisposable
     private readonly bool wasWritingToConsole = Log.WriteToConsole;
     private readonly bool wasWritingToFile = Log.WriteToFile;
 
-    public LogCapture()
+    // Tests run side by side: by default a capture keeps only the lines its own test's thread wrote.
+    private readonly int? thread;
+
+    public LogCapture(bool anyThread = false)
     {
+        thread = anyThread ? null : Environment.CurrentManagedThreadId;
         Log.WriteToConsole = false;
         Log.WriteToFile = false;
         Log.LineWritten += Record;
@@ -54,7 +58,7 @@ internal sealed class LogCapture : IDisposable
             LogLevel.Error => errors,
             _ => null,
         };
-        if (into is null)
+        if (into is null || (thread is int own && own != Environment.CurrentManagedThreadId))
         {
             return;
         }

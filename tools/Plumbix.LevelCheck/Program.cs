@@ -1,12 +1,15 @@
 using Plumbix.Engine.Logging;
+using Plumbix.Game.Checks;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.LevelCheck;
 
 /// <summary>
 /// Plays every level's replay headlessly and says which levels still reach all three marks and take
-/// every coin, and whether each level's coin bag and magnet are the ones the game offers there.
-/// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps.
+/// every coin, and whether each level's coin bag and magnet are the ones the game offers there; then
+/// runs the level probes (slots, checkpoints, doors, teleports) on each.
+/// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps;
+/// "--no-probes" plays the replays only; "--windows" also measures how many steps each teleport's press may move.
 /// </summary>
 public static class Program
 {
@@ -15,6 +18,8 @@ public static class Program
         Log.MinimumLevel = LogLevel.Warning;
         Log.WriteToFile = false;
         int traceEvery = 0;
+        bool probes = true;
+        bool windows = false;
         var named = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -22,6 +27,14 @@ public static class Program
             {
                 traceEvery = every;
                 i++;
+            }
+            else if (args[i] == "--no-probes")
+            {
+                probes = false;
+            }
+            else if (args[i] == "--windows")
+            {
+                windows = true;
             }
             else
             {
@@ -47,6 +60,23 @@ public static class Program
             {
                 Console.WriteLine($"  {offers}");
                 ok = false;
+            }
+
+            foreach (var findings in probes ? LevelProbes.Run(level, line => Console.WriteLine($"  {line}"), traceEvery) : [])
+            {
+                Console.WriteLine($"  {findings.Describe()}");
+                foreach (string fault in findings.Faults)
+                {
+                    Console.WriteLine($"    {fault}");
+                }
+
+                ok &= findings.Passed;
+            }
+
+            if (windows)
+            {
+                var measured = TeleportWindows.Measure(level);
+                Console.WriteLine($"  teleport windows (press step: steps): {string.Join(", ", measured.Select(w => $"{w.Step}: {w.Window}"))}");
             }
 
             if (ok)

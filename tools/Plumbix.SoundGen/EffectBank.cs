@@ -28,6 +28,12 @@ internal static class EffectBank
         ("button_hover", ButtonHover),
         ("whoosh", Whoosh),
         ("count_tick", CountTick),
+        ("firework", Firework),
+        ("firework_big", FireworkBig),
+        ("coins_shower", CoinsShower),
+        ("slot_filled", SlotFilled),
+        ("reward", Reward),
+        ("skipped", Skipped),
     };
 
     private static SoundBuffer Jump()
@@ -198,6 +204,92 @@ internal static class EffectBank
         b.Add(new Tone(Waveform.Sine, Pitch.Hz("C7"), Pitch.Hz("C7"), 0.065, Envelope.Percussive(0.018)), 0);
         b.Add(new Tone(Waveform.Sine, Pitch.Hz("G7"), Pitch.Hz("G7"), 0.04, Envelope.Percussive(0.01)) { Gain = 0.25 }, 0);
         return Finish(b, -9);
+    }
+
+    /// <summary>A rocket's soft thump and a sparkling crackle after it.</summary>
+    private static SoundBuffer Firework()
+    {
+        var b = new SoundBuffer(SampleRate, 0.9);
+        b.Add(new Tone(Waveform.Sine, 180, 60, 0.25, Envelope.Percussive(0.07)), 0);
+        b.Add(new Tone(Waveform.Noise, 1200, 400, 0.2, Envelope.Percussive(0.05)) { Gain = 0.5, Seed = 21 }, 0);
+        for (int i = 0; i < 9; i++)
+        {
+            double at = 0.12 + (i * 0.07) + ((i % 3) * 0.013);
+            b.Add(new Tone(Waveform.Noise, 6500, 5000, 0.05, Envelope.Percussive(0.012)) { Gain = 0.35 - (i * 0.025), Seed = 30 + i }, at);
+        }
+
+        return Finish(b, -8);
+    }
+
+    /// <summary>The crown's firework: deeper boom, longer glittering tail and a high chime.</summary>
+    private static SoundBuffer FireworkBig()
+    {
+        var b = new SoundBuffer(SampleRate, 1.15);
+        b.Add(new Tone(Waveform.Sine, 140, 45, 0.35, Envelope.Percussive(0.1)), 0);
+        b.Add(new Tone(Waveform.Noise, 900, 250, 0.3, Envelope.Percussive(0.08)) { Gain = 0.6, Seed = 41 }, 0);
+        for (int i = 0; i < 14; i++)
+        {
+            double at = 0.1 + (i * 0.065) + ((i % 4) * 0.011);
+            b.Add(new Tone(Waveform.Noise, 7000, 5200, 0.05, Envelope.Percussive(0.012)) { Gain = 0.4 - (i * 0.022), Seed = 50 + i }, at);
+        }
+
+        Chime(b, Pitch.Hz("E7"), 0.12, 0.6, 0.18);
+        return Finish(b, -7);
+    }
+
+    /// <summary>A cascade of coin pings falling over each other.</summary>
+    private static SoundBuffer CoinsShower()
+    {
+        var b = new SoundBuffer(SampleRate, 1.1);
+        string[] notes = { "B5", "E6", "G#6", "B6", "E7" };
+        for (int i = 0; i < 16; i++)
+        {
+            double hz = Pitch.Hz(notes[(i * 3) % notes.Length]);
+            double at = i * 0.055;
+            b.Add(new Tone(Waveform.SoftSquare, hz, hz, 0.16, Envelope.Percussive(0.05)) { Harmonics = 3, Gain = 0.5 - (i * 0.02) }, at);
+        }
+
+        return Finish(b, -5);
+    }
+
+    /// <summary>A rising three-note pop: one more slot of the plate is done.</summary>
+    private static SoundBuffer SlotFilled()
+    {
+        var b = new SoundBuffer(SampleRate, 0.45);
+        string[] notes = { "C6", "E6", "G6" };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            Chime(b, Pitch.Hz(notes[i]), i * 0.06, 0.3, 0.8);
+        }
+
+        b.Add(new Tone(Waveform.Sine, 300, 900, 0.08, Envelope.Percussive(0.03)) { Gain = 0.4 }, 0);
+        return Finish(b, -5);
+    }
+
+    /// <summary>A short bright fanfare as a reward panel opens.</summary>
+    private static SoundBuffer Reward()
+    {
+        var b = new SoundBuffer(SampleRate, 1.0);
+        (string Note, double At, double Length)[] fanfare = { ("C5", 0, 0.1), ("G5", 0.1, 0.1), ("C6", 0.2, 0.5) };
+        foreach (var (note, at, length) in fanfare)
+        {
+            double hz = Pitch.Hz(note);
+            var envelope = new Envelope(0.006, 0.2, 0.5, Math.Min(0.15, length * 0.5));
+            b.Add(new Tone(Waveform.SoftSquare, hz, hz, length, envelope) { Harmonics = 3, Gain = 0.6, VibratoHz = 5, VibratoDepth = length > 0.3 ? 0.12 : 0 }, at);
+        }
+
+        Chime(b, Pitch.Hz("E7"), 0.2, 0.7, 0.3);
+        Chime(b, Pitch.Hz("G7"), 0.3, 0.6, 0.2);
+        return Finish(b, -4);
+    }
+
+    /// <summary>A gentle two-note "moving on" for a skipped level: neither a win nor a loss.</summary>
+    private static SoundBuffer Skipped()
+    {
+        var b = new SoundBuffer(SampleRate, 0.6);
+        b.Add(new Tone(Waveform.Triangle, Pitch.Hz("E5"), Pitch.Hz("E5"), 0.18, new Envelope(0.01, 0.1, 0.4, 0.05)), 0);
+        b.Add(new Tone(Waveform.Triangle, Pitch.Hz("A5"), Pitch.Hz("A5"), 0.4, new Envelope(0.01, 0.2, 0.3, 0.15)), 0.17);
+        return Finish(b, -7);
     }
 
     /// <summary>A bright struck tone: the fundamental with a few quiet, quickly fading overtones.</summary>

@@ -33,6 +33,13 @@ internal static class Instruments
         new Tone(Waveform.Sine, hz, hz, seconds, new Envelope(0.008, 0.3, 0.6, 0.06)),
         new Tone(Waveform.Triangle, hz * 2, hz * 2, seconds, new Envelope(0.008, 0.1, 0.2, 0.06)) { Gain = 0.25 });
 
+    /// <summary>A glassy bell: a sine with a bright, quickly fading partial, for the cold and glittering stages.</summary>
+    public static float[] Bell(double hz, double seconds, int sampleRate) => Mix(
+        sampleRate,
+        new Tone(Waveform.Sine, hz, hz, seconds + 0.5, Envelope.Percussive(0.45)),
+        new Tone(Waveform.Sine, hz * 2.76, hz * 2.76, seconds + 0.2, Envelope.Percussive(0.12)) { Gain = 0.3 },
+        new Tone(Waveform.Sine, hz * 2, hz * 2, seconds + 0.3, Envelope.Percussive(0.2)) { Gain = 0.2 });
+
     public static float[] Kick(double hz, double seconds, int sampleRate) => Mix(
         sampleRate,
         new Tone(Waveform.Sine, 130, 48, 0.16, Envelope.Percussive(0.05)));

@@ -1,110 +1,31 @@
 namespace Plumbix.SoundGen;
 
-/// <summary>The two music loops, written out bar by bar.</summary>
+/// <summary>The music: the menu's theme and one theme per stage, each in its stage's mood.</summary>
 internal static class Tunes
 {
     public const int SampleRate = 22050;
-    public const double PeakDecibels = -9;
+    // A decibel of room below the limit: lossy encoding lets peaks overshoot a little.
+    public const double PeakDecibels = -10;
 
-    /// <summary>Cheerful and bouncy: C major, 120 bpm, eight bars of I–vi–IV–V.</summary>
-    public static SoundBuffer Menu()
+    public static readonly StageTheme[] All =
     {
-        var loop = new MusicLoop(SampleRate, 120, 4, 8);
-        string[] melody =
-        {
-            "C5/.5 E5/.5 G5/1 E5/.5 G5/.5 C6/1",
-            "B5/.5 A5/.5 E5/1 A5/1 -/1",
-            "A5/.5 G5/.5 F5/1 C5/.5 F5/.5 A5/1",
-            "G5/1.5 F5/.5 E5/.5 D5/.5 -/1",
-            "C5/.5 E5/.5 G5/1 E5/.5 G5/.5 C6/1",
-            "D6/.5 C6/.5 A5/1 E5/1 A5/1",
-            "F5/.5 G5/.5 A5/.5 C6/.5 B5/1 A5/1",
-            "G5/1 D5/.5 E5/.5 F5/.5 E5/.5 D5/1",
-        };
-        string[] roots = { "C3", "A2", "F2", "G2", "C3", "A2", "F2", "G2" };
-        string[][] chords =
-        {
-            new[] { "C4", "E4", "G4" }, new[] { "C4", "E4", "A4" }, new[] { "C4", "F4", "A4" }, new[] { "B3", "D4", "G4" },
-            new[] { "C4", "E4", "G4" }, new[] { "C4", "E4", "A4" }, new[] { "C4", "F4", "A4" }, new[] { "B3", "D4", "G4" },
-        };
-
-        for (int bar = 0; bar < loop.Bars; bar++)
-        {
-            double start = bar * loop.BeatsPerBar;
-            loop.Line(Instruments.Lead, start, melody[bar], 0.32);
-
-            int root = Pitch.Midi(roots[bar]);
-            (double Beat, int Offset, double Length)[] bassline = { (0, 0, 0.9), (1, 12, 0.45), (1.5, 0, 0.45), (2, 7, 0.9), (3, 12, 0.9) };
-            foreach (var (beat, offset, length) in bassline)
-            {
-                loop.Note(Instruments.Bass, start + beat, length, Pitch.Hz(root + offset), 0.42);
-            }
-
-            foreach (double offbeat in new[] { 0.5, 1.5, 2.5, 3.5 })
-            {
-                foreach (string tone in chords[bar])
-                {
-                    loop.Note(Instruments.Pluck, start + offbeat, 0.2, tone, 0.09);
-                }
-
-                loop.Note(Instruments.Hat, start + offbeat, 0.1, 0, 0.05);
-            }
-
-            loop.Note(Instruments.Kick, start, 0.5, 0, 0.5);
-            loop.Note(Instruments.Kick, start + 2, 0.5, 0, 0.5);
-            loop.Note(Instruments.Snap, start + 1, 0.5, 0, 0.12);
-            loop.Note(Instruments.Snap, start + 3, 0.5, 0, 0.12);
-        }
-
-        loop.Buffer.LowPassWrapped(6000);
-        loop.Buffer.NormalizePeak(PeakDecibels);
-        return loop.Buffer;
-    }
-
-    /// <summary>Light and pastoral: F major in three, 100 bpm, a flute over a harp.</summary>
-    public static SoundBuffer Meadow()
-    {
-        var loop = new MusicLoop(SampleRate, 100, 3, 8);
-        string[] melody =
-        {
-            "A5/1.5 G5/.5 F5/1",
-            "F5/1 D5/.5 F5/.5 Bb5/1",
-            "G5/1.5 A5/.5 G5/.5 E5/.5",
-            "F5/2 -/1",
-            "D5/.5 E5/.5 F5/1 A5/1",
-            "Bb5/1.5 A5/.5 G5/.5 F5/.5",
-            "E5/1 G5/1 C6/1",
-            "Bb5/1.5 G5/.5 E5/1",
-        };
-        string[] roots = { "F2", "Bb2", "C3", "F2", "D3", "Bb2", "C3", "C3" };
-        int[][] chordSteps =
-        {
-            new[] { 0, 4, 7 }, new[] { 0, 4, 7 }, new[] { 0, 4, 7 }, new[] { 0, 4, 7 },
-            new[] { 0, 3, 7 }, new[] { 0, 4, 7 }, new[] { 0, 4, 7 }, new[] { 0, 4, 10 },
-        };
-
-        var flute = new MusicLoop(SampleRate, 100, 3, 8);
-        for (int bar = 0; bar < loop.Bars; bar++)
-        {
-            double start = bar * loop.BeatsPerBar;
-            flute.Line(Instruments.Flute, start, melody[bar], 0.3);
-
-            int root = Pitch.Midi(roots[bar]);
-            loop.Note(Instruments.Bass, start, 2.8, Pitch.Hz(root), 0.3);
-
-            // Harp arpeggio in eighths an octave and more above the bass: up and back down.
-            int[] steps = chordSteps[bar];
-            int[] pattern = { 12 + steps[0], 12 + steps[1], 12 + steps[2], 24 + steps[0], 12 + steps[2], 12 + steps[1] };
-            for (int i = 0; i < pattern.Length; i++)
-            {
-                loop.Note(Instruments.Harp, start + (i * 0.5), 0.5, Pitch.Hz(root + pattern[i]), 0.13);
-            }
-        }
-
-        flute.Buffer.EchoWrapped(0.45, 0.3, 0.35);
-        loop.Buffer.AddWrapped(flute.Buffer.Samples, 0);
-        loop.Buffer.LowPassWrapped(5000);
-        loop.Buffer.NormalizePeak(PeakDecibels);
-        return loop.Buffer;
-    }
+        // Cheerful and bouncy: I–vi–IV–V.
+        new("music_menu_loop", 120, 4, "C4", false, new[] { 1, 6, 4, 5, 1, 6, 4, 5 }, Instruments.Lead, Instruments.Pluck, DrumStyle.Full, 11),
+        // Light and pastoral, in three: a flute over a harp.
+        new("music_meadow_loop", 96, 3, "F4", false, new[] { 1, 4, 5, 1, 6, 4, 2, 5 }, Instruments.Flute, Instruments.Harp, DrumStyle.Soft, 21, 0.35),
+        // Dusky and a little mysterious, minor, unhurried.
+        new("music_forest_loop", 92, 4, "D4", true, new[] { 1, 6, 7, 1, 4, 6, 5, 5 }, Instruments.Flute, Instruments.Harp, DrumStyle.Soft, 31, 0.4),
+        // Warm and swaying, plucked, with a steady beat.
+        new("music_desert_loop", 104, 4, "E4", true, new[] { 1, 7, 6, 5, 1, 4, 7, 1 }, Instruments.Pluck, Instruments.Harp, DrumStyle.Full, 41),
+        // Crisp and calm: bells in three, no drums.
+        new("music_snow_loop", 90, 3, "G4", false, new[] { 1, 5, 6, 4, 1, 2, 4, 5 }, Instruments.Bell, Instruments.Harp, DrumStyle.None, 51, 0.4),
+        // Glittering and deep: bells over minor chords.
+        new("music_crystal_loop", 88, 4, "A3", true, new[] { 1, 6, 3, 7, 1, 4, 5, 5 }, Instruments.Bell, Instruments.Pluck, DrumStyle.Soft, 61, 0.45),
+        // Busy and strong: the forge's hammers on every beat.
+        new("music_forge_loop", 112, 4, "E4", true, new[] { 1, 1, 6, 7, 1, 4, 6, 5 }, Instruments.Lead, Instruments.Pluck, DrumStyle.Full, 71),
+        // Airy and golden: a flute floating over plucks.
+        new("music_cloud_loop", 100, 4, "Bb4", false, new[] { 1, 3, 4, 5, 6, 4, 2, 5 }, Instruments.Flute, Instruments.Pluck, DrumStyle.Soft, 81, 0.4),
+        // Slow and dreamy under the stars.
+        new("music_night_loop", 84, 4, "Eb4", false, new[] { 1, 6, 4, 5, 3, 6, 2, 5 }, Instruments.Bell, Instruments.Harp, DrumStyle.None, 91, 0.45),
+    };
 }

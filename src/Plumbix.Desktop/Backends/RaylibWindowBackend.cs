@@ -79,6 +79,14 @@ public sealed class RaylibWindowBackend : IWindowBackend, IDisposable
         }
     }
 
+    public void SetWindowSize(int width, int height)
+    {
+        if (!IsFullscreen)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+    }
+
     /// <summary>
     /// Writes a PNG of the frame being drawn, or of the next one when called between frames: the
     /// pixels are read just before they are shown, the only moment they are certain to be there.

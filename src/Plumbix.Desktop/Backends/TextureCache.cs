@@ -34,6 +34,11 @@ internal sealed class TextureCache : IDisposable
             {
                 Log.Error($"could not upload picture '{image.Name}' ({image.Width}x{image.Height}) to the GPU");
             }
+            else
+            {
+                // The texture holds it now; art that can be rasterised again needs no copy in memory.
+                image.DropPixels();
+            }
         }
         else if (entry.Version != image.Version && entry.Texture.Id != 0)
         {

@@ -107,9 +107,11 @@ public sealed class AudioSystem : EngineSystem, IDisposable
     {
         SyncAppHold();
         backend?.Update(Host.Time.UnscaledDeltaTime);
-        foreach (var playback in playbacks.ToArray())
+
+        // Backwards by index: a release takes the playback out of the list, and a copy each frame would be garbage.
+        for (int i = playbacks.Count - 1; i >= 0; i--)
         {
-            if (playback.ReleaseWhenDone && playback.IsFinished)
+            if (i < playbacks.Count && playbacks[i] is { ReleaseWhenDone: true, IsFinished: true } playback)
             {
                 playback.Release();
             }

@@ -57,6 +57,9 @@ public abstract class Behaviour
 
     internal int Order { get; set; }
 
+    /// <summary>Which per-frame hooks the behaviour's type overrides.</summary>
+    internal BehaviourHooks Hooks { get; set; }
+
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 

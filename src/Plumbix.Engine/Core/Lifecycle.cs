@@ -13,6 +13,12 @@ public sealed class Lifecycle
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<GameObject> deferredObjects = new();
+
+    // Which objects the list holds: a level adds thousands, and asking the list each time made building quadratic.
+    private readonly HashSet<GameObject> deferredSet = new(ReferenceEqualityComparer.Instance);
+    private readonly HookList updates = new();
+    private readonly HookList fixedUpdates = new();
+    private readonly HookList lateUpdates = new();
     private Behaviour[] snapshot = Array.Empty<Behaviour>();
     private bool snapshotDirty = true;
     private int deferDepth;
@@ -26,6 +32,9 @@ public sealed class Lifecycle
     public int LiveBehaviourCount => behaviours.Count;
 
     internal IReadOnlyList<Behaviour> All => behaviours;
+
+    /// <summary>Bumped whenever a behaviour joins or leaves.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>
     /// Holds back Awake and OnEnable of objects made inside the scope until it ends, so that a
@@ -41,10 +50,12 @@ public sealed class Lifecycle
     {
         behaviour.Order = nextOrder++;
         behaviours.Add(behaviour);
-        snapshotDirty = true;
+        behaviour.Hooks = BehaviourHookTable.Of(behaviour);
+        ForEachHookList(behaviour, static (list, b) => list.Add(b));
+        MarkChanged();
         if (deferDepth > 0)
         {
-            if (!deferredObjects.Contains(behaviour.GameObject))
+            if (deferredSet.Add(behaviour.GameObject))
             {
                 deferredObjects.Add(behaviour.GameObject);
             }
@@ -61,7 +72,7 @@ public sealed class Lifecycle
         if (active != root.LastKnownActive)
         {
             root.LastKnownActive = active;
-            if (deferDepth == 0 || !deferredObjects.Contains(root))
+            if (deferDepth == 0 || !deferredSet.Contains(root))
             {
                 foreach (var behaviour in root.Behaviours.ToArray())
                 {
@@ -127,7 +138,7 @@ public sealed class Lifecycle
 
     internal void RunUpdate()
     {
-        foreach (var b in Snapshot())
+        foreach (var b in updates.Snapshot())
         {
             if (b.EnableNotified && b.Started)
             {
@@ -138,7 +149,7 @@ public sealed class Lifecycle
 
     internal void RunFixedUpdate()
     {
-        foreach (var b in Snapshot())
+        foreach (var b in fixedUpdates.Snapshot())
         {
             if (b.EnableNotified && b.Started)
             {
@@ -149,7 +160,7 @@ public sealed class Lifecycle
 
     internal void RunLateUpdate()
     {
-        foreach (var b in Snapshot())
+        foreach (var b in lateUpdates.Snapshot())
         {
             if (b.EnableNotified && b.Started)
             {
@@ -186,7 +197,10 @@ public sealed class Lifecycle
         target.Transform.DetachForDestroy();
         host.Scenes.OnObjectDestroyed(target);
         host.Objects.Unregister(target);
-        deferredObjects.Remove(target);
+        if (deferredSet.Remove(target))
+        {
+            deferredObjects.Remove(target);
+        }
     }
 
     internal void DestroyBehaviour(Behaviour behaviour, bool runHooks = true)
@@ -215,7 +229,8 @@ public sealed class Lifecycle
         host.Invocations.Cancel(behaviour, null);
         behaviour.GameObject.RemoveBehaviour(behaviour);
         behaviours.Remove(behaviour);
-        snapshotDirty = true;
+        ForEachHookList(behaviour, static (list, b) => list.Remove(b));
+        MarkChanged();
     }
 
     private void Activate(Behaviour behaviour)
@@ -244,6 +259,7 @@ public sealed class Lifecycle
 
         var objects = deferredObjects.ToArray();
         deferredObjects.Clear();
+        deferredSet.Clear();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed)
@@ -257,6 +273,30 @@ public sealed class Lifecycle
                 Activate(behaviour);
             }
         }
+    }
+
+    private void ForEachHookList(Behaviour behaviour, Action<HookList, Behaviour> action)
+    {
+        if ((behaviour.Hooks & BehaviourHooks.Update) != 0)
+        {
+            action(updates, behaviour);
+        }
+
+        if ((behaviour.Hooks & BehaviourHooks.FixedUpdate) != 0)
+        {
+            action(fixedUpdates, behaviour);
+        }
+
+        if ((behaviour.Hooks & BehaviourHooks.LateUpdate) != 0)
+        {
+            action(lateUpdates, behaviour);
+        }
+    }
+
+    private void MarkChanged()
+    {
+        snapshotDirty = true;
+        Version++;
     }
 
     private Behaviour[] Snapshot()

@@ -7,6 +7,9 @@ public sealed class Scene
 
     private readonly List<GameObject> roots = new();
 
+    // Which objects are roots: asked for every object made and destroyed, which the list alone made quadratic.
+    private readonly HashSet<GameObject> rootSet = new(ReferenceEqualityComparer.Instance);
+
     internal Scene(string name, bool persistent = false)
     {
         Name = name;
@@ -24,13 +27,19 @@ public sealed class Scene
 
     internal void AddRoot(GameObject obj)
     {
-        if (!roots.Contains(obj))
+        if (rootSet.Add(obj))
         {
             roots.Add(obj);
         }
     }
 
-    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (rootSet.Remove(obj))
+        {
+            roots.Remove(obj);
+        }
+    }
 
     public override string ToString() => $"Scene({Name})";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumbix.Engine.Physics;
 
 namespace Plumbix.Engine.Core;
 
@@ -10,6 +11,12 @@ public sealed class Transform
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+
+    // The colliders on this object: told when it or a parent moves, so the physics refiles them.
+    private List<Collider>? colliders;
 
     internal Transform(GameObject owner)
     {
@@ -18,12 +25,24 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
-    public Vector2 LocalPosition { get; set; }
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set => Change(ref localPosition, value);
+    }
 
     /// <summary>Rotation about z in degrees, counter-clockwise (y up).</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set => Change(ref localRotation, value);
+    }
 
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set => Change(ref localScale, value);
+    }
 
     public Transform? Parent => parent;
 
@@ -94,6 +113,7 @@ public sealed class Transform
             Rotation = worldRotation;
         }
 
+        NoteMoved();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -138,6 +158,43 @@ public sealed class Transform
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
 
     internal void DetachForDestroy() => parent?.children.Remove(this);
+
+    internal void Watch(Collider collider)
+    {
+        colliders ??= new List<Collider>(1);
+        if (!colliders.Contains(collider))
+        {
+            colliders.Add(collider);
+        }
+    }
+
+    internal void Unwatch(Collider collider) => colliders?.Remove(collider);
+
+    private void Change<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            NoteMoved();
+        }
+    }
+
+    private void NoteMoved()
+    {
+        if (colliders is not null)
+        {
+            foreach (var collider in colliders)
+            {
+                collider.NoteMoved();
+            }
+        }
+
+        foreach (var child in children)
+        {
+            child.NoteMoved();
+        }
+    }
 
     public static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -26,6 +26,12 @@ public sealed class ArtLibrary : IDisposable
     }
 
     /// <summary>Number of rasterised pictures held (all files, all sizes).</summary>
+    /// <summary>
+    /// When set, pictures come from (and go to) the rasters every such library of the process
+    /// shares, by content and size: headless hosts build the same screens again and again.
+    /// </summary>
+    internal bool SharesRasters { get; set; }
+
     public int CachedImageCount => entries.Values.Sum(entry => entry.Images.Count);
 
     /// <summary>
@@ -43,12 +49,25 @@ public sealed class ArtLibrary : IDisposable
 
         RgbaImage image = entry.Picture is null
             ? Placeholder.Create(bucketWidth, bucketHeight, $"placeholder for {name}")
-            : entry.Picture.Rasterize(bucketWidth, bucketHeight);
+            : SharesRasters && entry.Content is { } content
+                ? SharedRasters.GetOrAdd(content, bucketWidth, bucketHeight, () => entry.Picture.Rasterize(bucketWidth, bucketHeight))
+                : Rebuildable(entry.Picture, bucketWidth, bucketHeight);
         entry.Add(bucketWidth, bucketHeight, image);
         return image;
     }
 
     /// <summary>The art's own size in SVG units (a tile is 128 × 128); 128 × 128 for missing art.</summary>
+    // The drawing stays with the library, so the texture's owner may let the pixels go.
+    private static RgbaImage Rebuildable(SvgPicture picture, int width, int height)
+    {
+        RgbaImage drawn = picture.Rasterize(width, height);
+        return new RgbaImage(width, height, drawn.Pixels)
+        {
+            Name = drawn.Name,
+            Rebuild = () => picture.Rasterize(width, height).Pixels,
+        };
+    }
+
     public Vector2 NaturalSize(string name) => Load(name).Picture?.Size ?? FallbackSize;
 
     /// <summary>True when the art loads; a failure is logged once, as with <see cref="Get"/>.</summary>
@@ -73,12 +92,13 @@ public sealed class ArtLibrary : IDisposable
             return entry;
         }
 
-        entry = new ArtEntry(TryParse(name));
+        string? content = null;
+        entry = new ArtEntry(TryParse(name, ref content), content);
         entries[name] = entry;
         return entry;
     }
 
-    private SvgPicture? TryParse(string name)
+    private SvgPicture? TryParse(string name, ref string? content)
     {
         string? path = PathInside(name);
         if (path is null)
@@ -89,7 +109,17 @@ public sealed class ArtLibrary : IDisposable
 
         try
         {
-            return SvgPicture.FromFile(path);
+            if (!File.Exists(path))
+            {
+                throw new FileNotFoundException("file not found", path);
+            }
+
+            string text = File.ReadAllText(path);
+            var picture = SvgPicture.FromText(text, Path.GetFileName(path));
+
+            // What the shared rasters know the picture by: the same drawing under any name or path.
+            content = SharesRasters ? Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text))) : null;
+            return picture;
         }
         catch (FileNotFoundException)
         {
@@ -118,8 +148,11 @@ public sealed class ArtLibrary : IDisposable
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }
 
-    private sealed class ArtEntry(SvgPicture? picture)
+    private sealed class ArtEntry(SvgPicture? picture, string? content)
     {
+        /// <summary>The hash of the SVG text, when pictures are shared between hosts.</summary>
+        public string? Content { get; } = content;
+
         // Most recently used last.
         public List<(int Width, int Height, RgbaImage Image)> Images { get; } = [];
 

@@ -24,6 +24,9 @@ public interface IWindowBackend
 
     void SetFullscreen(bool fullscreen);
 
+    /// <summary>Resizes the window (in logical pixels) when it is not full screen.</summary>
+    void SetWindowSize(int width, int height);
+
     /// <summary>Writes what is on screen to a PNG file.</summary>
     void SaveScreenshot(string path);
 }

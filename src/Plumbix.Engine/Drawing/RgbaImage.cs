@@ -18,14 +18,35 @@ public sealed class RgbaImage
 
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
+        this.pixels = pixels ?? new byte[width * height * 4];
     }
+
+    private byte[]? pixels;
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; made again (once) when they were dropped after an upload.</summary>
+    public byte[] Pixels => pixels ??= Rebuild?.Invoke() ?? new byte[Width * Height * 4];
+
+    /// <summary>True while the pixels are held in memory.</summary>
+    public bool HoldsPixels => pixels is not null;
+
+    /// <summary>
+    /// How to make the same pixels again (rasterised art keeps its drawing): with it, a drawing
+    /// backend may drop the pixels once a texture holds them.
+    /// </summary>
+    public Func<byte[]>? Rebuild { get; init; }
+
+    /// <summary>Lets the pixels go when they can be made again; a later read makes them anew.</summary>
+    public void DropPixels()
+    {
+        if (Rebuild is not null)
+        {
+            pixels = null;
+        }
+    }
 
     public int Version { get; private set; }
 

@@ -22,19 +22,26 @@ public sealed class InputSnapshot
 
     public float[] GamepadAxes { get; } = new float[6];
 
+    // Item by item: a union with the set as an IEnumerable would allocate an enumerator every frame.
+    private static void CopySet<T>(HashSet<T> from, HashSet<T> to)
+    {
+        to.Clear();
+        foreach (var item in from)
+        {
+            to.Add(item);
+        }
+    }
+
     public void CopyTo(InputSnapshot target)
     {
-        target.Keys.Clear();
-        target.Keys.UnionWith(Keys);
-        target.MouseButtons.Clear();
-        target.MouseButtons.UnionWith(MouseButtons);
+        CopySet(Keys, target.Keys);
+        CopySet(MouseButtons, target.MouseButtons);
         target.MousePosition = MousePosition;
         target.MouseWheel = MouseWheel;
         target.Touches.Clear();
         target.Touches.AddRange(Touches);
         target.GamepadConnected = GamepadConnected;
-        target.GamepadButtons.Clear();
-        target.GamepadButtons.UnionWith(GamepadButtons);
+        CopySet(GamepadButtons, target.GamepadButtons);
         Array.Copy(GamepadAxes, target.GamepadAxes, GamepadAxes.Length);
     }
 }

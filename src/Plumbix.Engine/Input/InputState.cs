@@ -44,7 +44,28 @@ public sealed class InputState
 
     public float GetAxis(GamepadAxis axis) => current.GamepadAxes[(int)axis];
 
-    public bool AnyKeyDown => current.Keys.Any(k => !previous.Keys.Contains(k));
+    public bool AnyKeyDown => AnyNew(current.Keys, previous.Keys);
+
+    /// <summary>A gamepad button went down this frame, or a stick was pushed past half way.</summary>
+    public bool AnyGamepadInput => AnyNew(current.GamepadButtons, previous.GamepadButtons)
+        || MathF.Abs(GetAxis(GamepadAxis.LeftX)) >= StickUseThreshold || MathF.Abs(GetAxis(GamepadAxis.LeftY)) >= StickUseThreshold;
+
+    /// <summary>How far a stick must lean to count as the pad being used.</summary>
+    public const float StickUseThreshold = 0.5f;
+
+    // A loop, not LINQ: asked every frame, and a closure over the sets each time would be garbage.
+    private static bool AnyNew<T>(HashSet<T> now, HashSet<T> before)
+    {
+        foreach (var item in now)
+        {
+            if (!before.Contains(item))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Advance(IInputBackend? backend)
     {

@@ -20,6 +20,7 @@ public sealed class BoxCollider : Collider
         {
             width = Math.Max(0, SubUnits.FromUnits(value.X));
             height = Math.Max(0, SubUnits.FromUnits(value.Y));
+            NoteMoved();
         }
     }
 
@@ -31,6 +32,7 @@ public sealed class BoxCollider : Collider
         {
             offsetX = SubUnits.FromUnits(value.X);
             offsetY = SubUnits.FromUnits(value.Y);
+            NoteMoved();
         }
     }
 

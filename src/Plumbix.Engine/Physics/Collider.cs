@@ -44,6 +44,18 @@ public abstract class Collider : Behaviour
 
     internal int Id => Order;
 
+    /// <summary>Where the broad phase has this collider filed.</summary>
+    internal ColliderGrid.Filing Filed { get; set; }
+
+    /// <summary>Set while the collider waits to be refiled after it moved.</summary>
+    internal bool Moved { get; set; }
+
+    /// <summary>The last broad-phase query that met this collider, so one query meets it once.</summary>
+    internal int Stamp { get; set; }
+
+    /// <summary>The bounds may have changed (the object or a parent moved, the shape changed).</summary>
+    internal void NoteMoved() => World?.NoteMoved(this);
+
     public bool OverlapsBox(SubUnitBox box) => Overlaps(box);
 
     /// <summary>True when the point (world units) lies inside the collider.</summary>
@@ -66,10 +78,12 @@ public abstract class Collider : Behaviour
     {
         World = PhysicsWorld.For(Host);
         World.Register(this);
+        Transform.Watch(this);
     }
 
     protected override void OnDisable()
     {
+        Transform.Unwatch(this);
         World?.Unregister(this);
         World = null;
     }

@@ -16,13 +16,18 @@ public sealed class PhysicsWorld : EngineSystem
     private const int LayerCount = 32;
 
     private readonly List<Collider> colliders = new();
+    private readonly List<Collider> nearby = new(64);
+    private readonly List<Collider> actorColliders = new();
     private readonly uint[] collisionMasks = new uint[LayerCount];
     private readonly TriggerTracker triggers;
+    private readonly ColliderGrid grid;
+    private (int Registry, int Bodies) actorCollidersVersion = (-1, -1);
 
     public PhysicsWorld()
     {
         Array.Fill(collisionMasks, uint.MaxValue);
-        triggers = new TriggerTracker(this);
+        grid = new ColliderGrid(this);
+        triggers = new TriggerTracker(this, grid);
     }
 
     public override int Order => -100;
@@ -44,6 +49,15 @@ public sealed class PhysicsWorld : EngineSystem
     /// through each other, since each ends where the one under it went.
     /// </summary>
     internal List<(Actor Carrier, Actor Rider)>? CarriedStacks { get; set; }
+
+    /// <summary>
+    /// How many colliders the queries and the trigger contacts have looked at so far: a measure of
+    /// the work a step does that does not depend on the machine.
+    /// </summary>
+    public long CollidersExamined { get; private set; }
+
+    /// <summary>How many grid and tile map cells the queries have looked at so far.</summary>
+    public long CellsExamined { get; private set; }
 
     public static PhysicsWorld For(GameHost host) => host.Systems.Get<PhysicsWorld>();
 
@@ -102,7 +116,7 @@ public sealed class PhysicsWorld : EngineSystem
         Collider? best = null;
         float bestDistance = 0;
         Vector2 bestNormal = default;
-        foreach (var collider in colliders)
+        foreach (var collider in Near(RayArea(origin, unit * distance)))
         {
             if (Accepts(collider, layerMask, includeTriggers)
                 && collider.Raycast(origin, unit, distance, out float hitDistance, out Vector2 normal)
@@ -121,7 +135,7 @@ public sealed class PhysicsWorld : EngineSystem
     public Collider? OverlapBox(Vector2 center, Vector2 size, int layerMask = AllLayers, bool includeTriggers = false)
     {
         SubUnitBox box = SubUnitBox.FromCenterSize(center, size);
-        foreach (var collider in colliders)
+        foreach (var collider in Near(box))
         {
             if (Accepts(collider, layerMask, includeTriggers) && collider.Overlaps(box))
             {
@@ -137,7 +151,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         results.Clear();
         SubUnitBox box = SubUnitBox.FromCenterSize(center, size);
-        foreach (var collider in colliders)
+        foreach (var collider in Near(box))
         {
             if (Accepts(collider, layerMask, includeTriggers) && collider.Overlaps(box))
             {
@@ -152,7 +166,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         float x = point.X * SubUnits.PerUnit;
         float y = point.Y * SubUnits.PerUnit;
-        foreach (var collider in colliders)
+        int cellX = (int)MathF.Floor(x);
+        int cellY = (int)MathF.Floor(y);
+        foreach (var collider in Near(new SubUnitBox(cellX - 1, cellY - 1, cellX + 2, cellY + 2)))
         {
             if (Accepts(collider, layerMask, includeTriggers) && collider.ContainsPoint(x, y))
             {
@@ -174,6 +190,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         colliders.Insert(~index, collider);
+        grid.Add(collider);
         RegistryVersion++;
         BodyVersion++;
     }
@@ -184,6 +201,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (index >= 0)
         {
             colliders.RemoveAt(index);
+            grid.Remove(collider);
             RegistryVersion++;
             BodyVersion++;
         }
@@ -191,33 +209,70 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void NoteBodiesChanged() => BodyVersion++;
 
+    internal void NoteMoved(Collider collider) => grid.NoteMoved(collider);
+
+    internal void CountColliders(int count) => CollidersExamined += count;
+
+    internal void CountCells(int count) => CellsExamined += count;
+
+    /// <summary>The colliders of actors (their boxes and the triggers they carry), in creation order.</summary>
+    internal List<Collider> ActorColliders
+    {
+        get
+        {
+            if (actorCollidersVersion != (RegistryVersion, BodyVersion))
+            {
+                actorCollidersVersion = (RegistryVersion, BodyVersion);
+                actorColliders.Clear();
+                CountColliders(colliders.Count);
+                foreach (var collider in colliders)
+                {
+                    if (collider.Body is Actor)
+                    {
+                        actorColliders.Add(collider);
+                    }
+                }
+            }
+
+            return actorColliders;
+        }
+    }
+
     /// <summary>The colliders that stop <paramref name="actor"/> and could lie in <paramref name="area"/>.</summary>
     internal void CollectBlockers(Actor actor, in SubUnitBox area, List<Collider> into)
     {
-        into.Clear();
         int layer = actor.Layer;
-        foreach (var collider in colliders)
+        grid.Gather(area, into);
+        int kept = 0;
+        for (int i = 0; i < into.Count; i++)
         {
-            if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.Bounds.Overlaps(area))
+            if (IsBlocker(actor, layer, into[i], area))
             {
-                continue;
+                into[kept++] = into[i];
             }
-
-            var body = collider.Body;
-            if (body == actor || (body is not null && body == Pusher) || (body is Actor other && (!other.BlocksActors || BothCarried(actor, other))))
-            {
-                continue;
-            }
-
-            into.Add(collider);
         }
+
+        into.RemoveRange(kept, into.Count - kept);
+    }
+
+    private bool IsBlocker(Actor actor, int layer, Collider collider, in SubUnitBox area)
+    {
+        if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.Bounds.Overlaps(area))
+        {
+            return false;
+        }
+
+        var body = collider.Body;
+        return body != actor && (body is null || body != Pusher) && (body is not Actor other || (other.BlocksActors && !BothCarried(actor, other)));
     }
 
     /// <summary>Every actor whose moving box is live, in creation order of their colliders.</summary>
     internal void CollectActors(List<Actor> into)
     {
         into.Clear();
-        foreach (var collider in colliders)
+        var candidates = ActorColliders;
+        CountColliders(candidates.Count);
+        foreach (var collider in candidates)
         {
             if (collider.Body is Actor actor && !actor.IsDestroyed && actor.FindBox() == collider)
             {
@@ -240,6 +295,31 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     private bool BothCarried(Actor actor, Actor other) => CarriedStacks is { } stacks && InStack(stacks, actor) && InStack(stacks, other);
+
+    // The colliders that could meet a query over the area; every collider when the area is huge.
+    private List<Collider> Near(in SubUnitBox area)
+    {
+        if (ColliderGrid.CellCount(area) > colliders.Count)
+        {
+            CountColliders(colliders.Count);
+            return colliders;
+        }
+
+        grid.Gather(area, nearby, overlapping: false);
+        return nearby;
+    }
+
+    // The box a ray sweeps, one sub-unit wider all round so a box it ends on is not missed.
+    private static SubUnitBox RayArea(Vector2 origin, Vector2 reach)
+    {
+        Vector2 end = origin + reach;
+        static int Clamp(float subUnits) => (int)Math.Clamp(subUnits, int.MinValue / 4, int.MaxValue / 4);
+        return new SubUnitBox(
+            Clamp(MathF.Floor(Math.Min(origin.X, end.X) * SubUnits.PerUnit)) - 1,
+            Clamp(MathF.Floor(Math.Min(origin.Y, end.Y) * SubUnits.PerUnit)) - 1,
+            Clamp(MathF.Ceiling(Math.Max(origin.X, end.X) * SubUnits.PerUnit)) + 1,
+            Clamp(MathF.Ceiling(Math.Max(origin.Y, end.Y) * SubUnits.PerUnit)) + 1);
+    }
 
     private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
         (includeTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.Layer)) != 0;

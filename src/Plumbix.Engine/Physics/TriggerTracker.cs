@@ -18,24 +18,25 @@ internal sealed class TriggerTracker
     private static readonly Comparison<Contact> ByKey = (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly PhysicsWorld world;
-    private readonly List<Behaviour> receivers = new();
-    private readonly List<Contact> exits = new();
-    private readonly List<Contact> enters = new();
-    private List<Contact> previous = new();
-    private List<Contact> current = new();
-    private Entry[] entries = Array.Empty<Entry>();
-    private int entryCount;
-    private int builtVersion = -1;
+    private readonly ColliderGrid grid;
+    // Room for a busy level from the start, so the lists do not grow (and make garbage) mid-level.
+    private const int Room = 64;
 
-    public TriggerTracker(PhysicsWorld world)
+    private readonly List<Behaviour> receivers = new(Room);
+    private readonly List<Contact> exits = new(Room);
+    private readonly List<Contact> enters = new(Room);
+    private readonly List<Collider> near = new(Room);
+    private List<Contact> previous = new(Room);
+    private List<Contact> current = new(Room);
+
+    public TriggerTracker(PhysicsWorld world, ColliderGrid grid)
     {
         this.world = world;
+        this.grid = grid;
     }
 
     public void Step()
     {
-        Collect();
-        SortByLeftEdge();
         FindContacts();
         current.Sort(ByKey);
         Compare();
@@ -57,106 +58,61 @@ internal sealed class TriggerTracker
         enters.Clear();
     }
 
-    private void Collect()
-    {
-        var colliders = world.Colliders;
-        if (builtVersion != world.RegistryVersion)
-        {
-            // A changed registry starts again from creation order; the sort below settles it.
-            builtVersion = world.RegistryVersion;
-            if (entries.Length < colliders.Count)
-            {
-                Array.Resize(ref entries, Math.Max(colliders.Count, entries.Length * 2));
-            }
-
-            entryCount = colliders.Count;
-            for (int i = 0; i < entryCount; i++)
-            {
-                entries[i].Collider = colliders[i];
-            }
-
-            Array.Clear(entries, entryCount, entries.Length - entryCount);
-        }
-
-        for (int i = 0; i < entryCount; i++)
-        {
-            ref Entry entry = ref entries[i];
-            var collider = entry.Collider;
-            entry.Box = collider.Bounds;
-            entry.Body = collider.Body;
-            entry.Layer = collider.Layer;
-            entry.IsTrigger = collider.IsTrigger;
-            entry.IsBox = collider is BoxCollider;
-        }
-    }
-
-    // Insertion sort: from one step to the next the order barely changes.
-    private void SortByLeftEdge()
-    {
-        for (int i = 1; i < entryCount; i++)
-        {
-            Entry moving = entries[i];
-            int j = i - 1;
-            while (j >= 0 && Before(moving, entries[j]))
-            {
-                entries[j + 1] = entries[j];
-                j--;
-            }
-
-            entries[j + 1] = moving;
-        }
-    }
-
-    private static bool Before(in Entry a, in Entry b) =>
-        a.Box.Left < b.Box.Left || (a.Box.Left == b.Box.Left && a.Collider.Id < b.Collider.Id);
-
+    // Every contact has an actor's collider on one side: each is asked what lies around it.
     private void FindContacts()
     {
-        for (int i = 0; i < entryCount; i++)
+        foreach (var a in world.ActorColliders)
         {
-            ref Entry a = ref entries[i];
-            if (a.Box.IsEmpty)
+            SubUnitBox box = a.Bounds;
+            if (box.IsEmpty)
             {
                 continue;
             }
 
-            for (int j = i + 1; j < entryCount && entries[j].Box.Left < a.Box.Right; j++)
+            grid.Gather(box, near, overlapping: false);
+            foreach (var b in near)
             {
-                ref Entry b = ref entries[j];
-                if (IsContact(a, b))
+                // Two actors' colliders meet each other twice: the pair is taken from the older one.
+                if (b == a || (b.Body is Actor && b.Id < a.Id))
                 {
-                    bool aFirst = a.Collider.Id < b.Collider.Id;
-                    var first = aFirst ? a.Collider : b.Collider;
-                    var second = aFirst ? b.Collider : a.Collider;
+                    continue;
+                }
+
+                if (IsContact(a, box, b))
+                {
+                    bool aFirst = a.Id < b.Id;
+                    var first = aFirst ? a : b;
+                    var second = aFirst ? b : a;
                     current.Add(new Contact(((long)first.Id << 32) | (uint)second.Id, first, second));
                 }
             }
         }
     }
 
-    private bool IsContact(in Entry a, in Entry b)
+    private bool IsContact(Collider a, in SubUnitBox aBox, Collider b)
     {
-        if ((!a.IsTrigger && !b.IsTrigger) || (a.Body is not Actor && b.Body is not Actor) || b.Box.IsEmpty)
+        if (!a.IsTrigger && !b.IsTrigger)
         {
             return false;
         }
 
-        if ((a.Body is not null && a.Body == b.Body) || a.Collider.GameObject == b.Collider.GameObject)
+        SubUnitBox bBox = b.Bounds;
+        if (bBox.IsEmpty || !aBox.Overlaps(bBox))
         {
             return false;
         }
 
-        if (a.Box.Bottom >= b.Box.Top || b.Box.Bottom >= a.Box.Top || !world.LayersCollide(a.Layer, b.Layer))
+        if ((a.Body is { } body && body == b.Body) || a.GameObject == b.GameObject || !world.LayersCollide(a.Layer, b.Layer))
         {
             return false;
         }
 
         // Box against box: the bounds are the shapes. A composite is asked about the box's own cells.
-        return (a.IsBox, b.IsBox) switch
+        return (a is BoxCollider, b is BoxCollider) switch
         {
             (true, true) => true,
-            (true, false) => b.Collider.Overlaps(a.Box),
-            (false, true) => a.Collider.Overlaps(b.Box),
+            (true, false) => b.Overlaps(aBox),
+            (false, true) => a.Overlaps(bBox),
             _ => false,
         };
     }
@@ -216,14 +172,4 @@ internal sealed class TriggerTracker
     }
 
     private readonly record struct Contact(long Key, Collider A, Collider B);
-
-    private struct Entry
-    {
-        public Collider Collider;
-        public SubUnitBox Box;
-        public PhysicsBody? Body;
-        public int Layer;
-        public bool IsTrigger;
-        public bool IsBox;
-    }
 }

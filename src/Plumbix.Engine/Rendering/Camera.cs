@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Engine.Rendering;
 
@@ -22,8 +24,23 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var cameras = FindObjectsOfTypeOnCurrentHost();
-            return cameras.FirstOrDefault(c => c.CompareTag(MainCameraTag)) ?? cameras.FirstOrDefault();
+            Camera? first = null;
+            foreach (var camera in CamerasOf(GameHost.RequireCurrent().Lifecycle))
+            {
+                if (camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (camera.CompareTag(MainCameraTag))
+                {
+                    return camera;
+                }
+
+                first ??= camera;
+            }
+
+            return first;
         }
     }
 
@@ -53,5 +70,31 @@ public sealed class Camera : Behaviour
         return new Rect(Center.X - halfWidth, Center.Y - halfHeight, halfWidth * 2, halfHeight * 2);
     }
 
-    private static List<Camera> FindObjectsOfTypeOnCurrentHost() => GameObject.FindObjectsOfType<Camera>();
+    // Asked several times a frame: the cameras are looked for again only when behaviours came or went.
+    private static List<Camera> CamerasOf(Lifecycle lifecycle)
+    {
+        var known = Known.GetValue(lifecycle, static _ => new CameraList());
+        if (known.Version != lifecycle.Version)
+        {
+            known.Version = lifecycle.Version;
+            known.Cameras.Clear();
+            foreach (var behaviour in lifecycle.All)
+            {
+                if (behaviour is Camera camera)
+                {
+                    known.Cameras.Add(camera);
+                }
+            }
+        }
+
+        return known.Cameras;
+    }
+
+    private static readonly ConditionalWeakTable<Lifecycle, CameraList> Known = new();
+
+    private sealed class CameraList
+    {
+        public int Version = -1;
+        public readonly List<Camera> Cameras = new();
+    }
 }

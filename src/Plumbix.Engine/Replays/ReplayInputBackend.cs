@@ -20,7 +20,11 @@ public sealed class ReplayInputBackend : IInputBackend
         replay.KeysAt(Step, keys);
         Step++;
         into.Keys.Clear();
-        into.Keys.UnionWith(keys);
+        // Key by key: a union with the set as an IEnumerable would allocate an enumerator every step.
+        foreach (var key in keys)
+        {
+            into.Keys.Add(key);
+        }
         into.MouseButtons.Clear();
         into.Touches.Clear();
         into.GamepadButtons.Clear();

@@ -80,6 +80,11 @@ public sealed class GameHost : IDisposable
     /// <summary>True between focus lost (or minimised) and back.</summary>
     public bool IsPaused => paused;
 
+    /// <summary>Set when the game asked to end (the main menu's Quit); the desktop loop closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Drawable size in pixels; 1920×1080 when there is no window.</summary>
     public (int Width, int Height) ScreenSize => Window is null ? (1920, 1080) : (Window.Width, Window.Height);
 
@@ -114,7 +119,7 @@ public sealed class GameHost : IDisposable
         RunFixedSteps(dt * Time.TimeScale);
 
         Time.DeltaTime = (float)(dt * Time.TimeScale);
-        var systems = Systems.Ordered;
+        var systems = Systems.OrderedArray;
         foreach (var system in systems)
         {
             system.EarlyUpdate();
@@ -158,7 +163,7 @@ public sealed class GameHost : IDisposable
             GameObject.Destroy(root);
         }
 
-        foreach (var system in Systems.Ordered)
+        foreach (var system in Systems.OrderedArray)
         {
             (system as IDisposable)?.Dispose();
         }
@@ -181,13 +186,13 @@ public sealed class GameHost : IDisposable
             Time.DeltaTime = GameTime.FixedStepSeconds;
             Time.Time += GameTime.FixedStep;
             Time.FixedStepCount++;
-            foreach (var system in Systems.Ordered)
+            foreach (var system in Systems.OrderedArray)
             {
                 system.FixedStep(GameTime.FixedStepSeconds);
             }
 
             Lifecycle.RunFixedUpdate();
-            foreach (var system in Systems.Ordered)
+            foreach (var system in Systems.OrderedArray)
             {
                 system.AfterFixedUpdate();
             }
@@ -236,7 +241,7 @@ public sealed class GameHost : IDisposable
         }
 
         Renderer.BeginFrame(Background);
-        foreach (var system in Systems.Ordered)
+        foreach (var system in Systems.OrderedArray)
         {
             system.Draw(Renderer);
         }

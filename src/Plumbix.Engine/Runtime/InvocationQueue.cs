@@ -32,9 +32,23 @@ public sealed class InvocationQueue
 
     internal bool IsPending(Behaviour target, string methodName) => entries.Any(e => e.Target == target && e.MethodName == methodName);
 
+    // Most frames nothing is due: finding that out allocates nothing.
+    private bool AnyDue()
+    {
+        foreach (var entry in entries)
+        {
+            if (GameTime.Reached(host.Time.Time, entry.DueAt))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void RunDue()
     {
-        if (entries.Count == 0)
+        if (!AnyDue())
         {
             return;
         }

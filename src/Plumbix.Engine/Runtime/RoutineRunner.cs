@@ -8,6 +8,7 @@ namespace Plumbix.Engine.Runtime;
 public sealed class RoutineRunner
 {
     private readonly GameHost host;
+    private readonly List<Routine> snapshot = new();
     private readonly List<Routine> routines = new();
 
     internal RoutineRunner(GameHost host)
@@ -53,25 +54,40 @@ public sealed class RoutineRunner
     /// <summary>Resumes routines whose frame, time or condition wait is over.</summary>
     internal void RunFrame()
     {
-        foreach (var routine in routines.ToArray())
+        var due = Snapshot();
+        foreach (var routine in due)
         {
             if (!routine.IsDone && IsDue(routine))
             {
                 Advance(routine);
             }
         }
+
+        due.Clear();
     }
 
     /// <summary>Resumes routines that wait for the physics step that just ran.</summary>
     internal void RunAfterFixedStep()
     {
-        foreach (var routine in routines.ToArray())
+        var due = Snapshot();
+        foreach (var routine in due)
         {
             if (!routine.IsDone && routine.Wait == RoutineWait.FixedStep)
             {
                 Advance(routine);
             }
         }
+
+        due.Clear();
+    }
+
+    // The routines as they are now (a routine may start or stop others while they run), in a list
+    // reused every frame: a copy made each time would be garbage for as long as any routine runs.
+    private List<Routine> Snapshot()
+    {
+        var into = snapshot.Count == 0 ? snapshot : new List<Routine>();
+        into.AddRange(routines);
+        return into;
     }
 
     private bool IsDue(Routine routine) => routine.Wait switch

@@ -18,7 +18,7 @@ public sealed class Scheduler
 
     internal void RunDue()
     {
-        if (entries.Count == 0)
+        if (!AnyDue())
         {
             return;
         }
@@ -32,4 +32,18 @@ public sealed class Scheduler
     }
 
     internal void Clear() => entries.Clear();
+
+    // Most frames nothing is due: finding that out allocates nothing.
+    private bool AnyDue()
+    {
+        foreach (var entry in entries)
+        {
+            if (GameTime.Reached(entry.RealTime ? host.Time.RealTime : host.Time.Time, entry.DueAt))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

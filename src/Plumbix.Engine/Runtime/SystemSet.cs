@@ -14,6 +14,9 @@ public sealed class SystemSet
 
     public IReadOnlyList<EngineSystem> Ordered => ordered;
 
+    /// <summary>The same, as the array itself: a frame's loops over it allocate no enumerator.</summary>
+    internal EngineSystem[] OrderedArray => ordered;
+
     public T Get<T>()
         where T : EngineSystem, new()
     {
@@ -30,8 +33,20 @@ public sealed class SystemSet
         return created;
     }
 
+    // A loop rather than LINQ: asked every frame, and that should not allocate.
     public T? Find<T>()
-        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+        where T : EngineSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     public void Add(EngineSystem system)
     {

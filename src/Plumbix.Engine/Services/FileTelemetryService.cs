@@ -36,12 +36,15 @@ public sealed class FileTelemetryService : ITelemetryService
     private bool loaded;
     private PendingRead<Reading>? reading;
 
+    private readonly FileInfo overridesFile;
+
     public FileTelemetryService(IClock clock, string eventsPath, string defaultsPath, string overridesPath)
     {
         this.clock = clock;
         events = new EventLineFile(eventsPath, clock);
         DefaultsPath = defaultsPath;
         OverridesPath = overridesPath;
+        overridesFile = new FileInfo(overridesPath);
     }
 
     public event Action? RemoteValuesUpdated
@@ -170,6 +173,13 @@ public sealed class FileTelemetryService : ITelemetryService
         return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
     }
 
+    // One file object, refreshed: the poll runs twice a second and a new one each time is garbage.
+    private (DateTime, long) OverridesStamp()
+    {
+        overridesFile.Refresh();
+        return overridesFile.Exists ? (overridesFile.LastWriteTimeUtc, overridesFile.Length) : (DateTime.MinValue, -1);
+    }
+
     private static Dictionary<string, string> Merge(Dictionary<string, string> under, Dictionary<string, string>? over)
     {
         var merged = new Dictionary<string, string>(under, StringComparer.Ordinal);
@@ -211,7 +221,7 @@ public sealed class FileTelemetryService : ITelemetryService
     /// <summary>Starts a read of the override file when it was written (or removed) since the last look.</summary>
     private void LookForChangedOverrides()
     {
-        var stamp = StampOf(OverridesPath);
+        var stamp = OverridesStamp();
         if (stamp == overrideStamp)
         {
             return;
@@ -219,6 +229,12 @@ public sealed class FileTelemetryService : ITelemetryService
 
         // Taken as seen now: a file that does not read is not read again until it changes.
         overrideStamp = stamp;
+        StartOverridesRead(stamp);
+    }
+
+    // Apart from the look above: the read's closure would otherwise be made on every poll, changed or not.
+    private void StartOverridesRead((DateTime, long) stamp)
+    {
         string overridesPath = OverridesPath;
         reading = new PendingRead<Reading>(() => new Reading(null, ReadValues(overridesPath, missingIsFine: true), stamp));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Rendering;
 using Plumbix.Engine.Input;
 using Plumbix.Engine.Platform;
 using Plumbix.Engine.Runtime;
@@ -41,6 +42,9 @@ public sealed class HeadlessHost : IDisposable
             ThrowHookErrors = true,
         };
         Host.MakeCurrent();
+
+        // Headless games build the same screens again and again: they share their rasterised art.
+        ArtCache.For(Host).SharesRasters = true;
     }
 
     public GameHost Host { get; }

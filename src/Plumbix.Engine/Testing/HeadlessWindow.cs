@@ -29,5 +29,11 @@ public sealed class HeadlessWindow : IWindowBackend
 
     public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 
+    public void SetWindowSize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
     public void SaveScreenshot(string path) => throw new NotSupportedException("a headless window has no pixels to save");
 }

@@ -15,6 +15,9 @@ public sealed class TilemapCollider : Collider
     private readonly List<int> openBelow = new();
     private readonly List<int> openHere = new();
     private bool[] solid = Array.Empty<bool>();
+
+    // For every cell of the area, the merged box it lies in (-1 when it is open).
+    private int[] rectangleOf = Array.Empty<int>();
     private CellBounds area;
     private CellBounds extent;
     private Tilemap? map;
@@ -53,6 +56,7 @@ public sealed class TilemapCollider : Collider
     {
         EnsureBuilt();
         CellBounds cells = CellsUnder(box);
+        World?.CountCells(cells.CellCount);
         for (int y = cells.YMin; y < cells.YMax; y++)
         {
             for (int x = cells.XMin; x < cells.XMax; x++)
@@ -72,6 +76,7 @@ public sealed class TilemapCollider : Collider
         EnsureBuilt();
         CellBounds now = from.IsEmpty ? default : CellsUnder(from);
         CellBounds next = CellsUnder(to);
+        World?.CountCells(next.CellCount);
         for (int y = next.YMin; y < next.YMax; y++)
         {
             for (int x = next.XMin; x < next.XMax; x++)
@@ -94,23 +99,120 @@ public sealed class TilemapCollider : Collider
         return area.Contains(cell) && solid[Index(cell.X, cell.Y)];
     }
 
+    /// <summary>
+    /// Walks the cells along the ray from where it enters the map, asking the merged box of each
+    /// solid cell it passes (and of the cells beside it, for a ray along a grid line or through a
+    /// corner) until no nearer hit is possible: the nearest hit of all boxes, found near the ray.
+    /// </summary>
     internal override bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal)
     {
         EnsureBuilt();
         distance = 0;
         normal = default;
-        bool hit = false;
-        foreach (var rectangle in rectangles)
+        if (area.IsEmpty || extent.IsEmpty)
         {
-            if (ToWorld(rectangle).Raycast(origin, direction, maxDistance, out float d, out Vector2 n) && (!hit || d < distance))
+            return false;
+        }
+
+        var (originX, originY) = Origin;
+        Vector2 local = origin - new Vector2(SubUnits.ToUnits(originX), SubUnits.ToUnits(originY));
+
+        // Where the ray is inside the map's solid extent, as distances along it.
+        float from = 0;
+        float to = maxDistance;
+        if (!Clip(local.X, direction.X, extent.XMin, extent.XMax, ref from, ref to)
+            || !Clip(local.Y, direction.Y, extent.YMin, extent.YMax, ref from, ref to))
+        {
+            return false;
+        }
+
+        Vector2 entry = local + (direction * from);
+        int x = Math.Clamp((int)MathF.Floor(entry.X), extent.XMin, extent.XMax - 1);
+        int y = Math.Clamp((int)MathF.Floor(entry.Y), extent.YMin, extent.YMax - 1);
+        int stepX = Math.Sign(direction.X);
+        int stepY = Math.Sign(direction.Y);
+        float deltaX = stepX == 0 ? float.PositiveInfinity : 1f / MathF.Abs(direction.X);
+        float deltaY = stepY == 0 ? float.PositiveInfinity : 1f / MathF.Abs(direction.Y);
+        float nextX = stepX == 0 ? float.PositiveInfinity : ((stepX > 0 ? x + 1 - local.X : local.X - x) * deltaX);
+        float nextY = stepY == 0 ? float.PositiveInfinity : ((stepY > 0 ? y + 1 - local.Y : local.Y - y) * deltaY);
+
+        bool hit = false;
+        int best = -1;
+        int lastTried = -1;
+        float nearest = 0;
+        Vector2 nearestNormal = default;
+        float cellEntry = from;
+        while (x >= extent.XMin - 1 && x <= extent.XMax && y >= extent.YMin - 1 && y <= extent.YMax)
+        {
+            // Past the nearest hit (with room for rounding) or the ray's end, nothing nearer is left.
+            if ((hit && cellEntry > nearest + 1e-3f) || cellEntry > to + 1e-3f)
             {
-                hit = true;
-                distance = d;
-                normal = n;
+                break;
+            }
+
+            Try(x, y);
+            Try(x - 1, y);
+            Try(x + 1, y);
+            Try(x, y - 1);
+            Try(x, y + 1);
+            if (nextX < nextY)
+            {
+                cellEntry = nextX;
+                nextX += deltaX;
+                x += stepX;
+            }
+            else
+            {
+                cellEntry = nextY;
+                nextY += deltaY;
+                y += stepY;
             }
         }
 
+        distance = nearest;
+        normal = nearestNormal;
         return hit;
+
+        void Try(int cx, int cy)
+        {
+            World?.CountCells(1);
+            if (cx < area.XMin || cy < area.YMin || cx >= area.XMax || cy >= area.YMax)
+            {
+                return;
+            }
+
+            int index = rectangleOf[Index(cx, cy)];
+            if (index < 0 || index == lastTried || index == best)
+            {
+                return;
+            }
+
+            lastTried = index;
+            if (ToWorld(rectangles[index]).Raycast(origin, direction, maxDistance, out float d, out Vector2 n)
+                && (!hit || d < nearest || (d == nearest && index < best)))
+            {
+                hit = true;
+                best = index;
+                nearest = d;
+                nearestNormal = n;
+            }
+        }
+    }
+
+    // Narrows [from, to] to where a ray along one axis lies within [min, max] (one cell more each
+    // side, so rays along the edge still reach the cells beside it).
+    private static bool Clip(float origin, float direction, int min, int max, ref float from, ref float to)
+    {
+        if (direction == 0)
+        {
+            return origin >= min - 1 && origin <= max + 1;
+        }
+
+        float a = (min - 1 - origin) / direction;
+        float b = (max + 1 - origin) / direction;
+        from = Math.Max(from, Math.Min(a, b));
+        to = Math.Min(to, Math.Max(a, b));
+        return from <= to;
     }
 
     private SubUnitBox ToWorld(CellBounds cells)
@@ -155,6 +257,7 @@ public sealed class TilemapCollider : Collider
         if (solid.Length < area.CellCount)
         {
             solid = new bool[area.CellCount];
+            rectangleOf = new int[area.CellCount];
         }
 
         for (int y = area.YMin; y < area.YMax; y++)
@@ -182,6 +285,7 @@ public sealed class TilemapCollider : Collider
             {
                 if (!solid[Index(x, y)])
                 {
+                    rectangleOf[Index(x, y)] = -1;
                     x++;
                     continue;
                 }
@@ -201,8 +305,14 @@ public sealed class TilemapCollider : Collider
                 }
                 else
                 {
-                    openHere.Add(rectangles.Count);
+                    continued = rectangles.Count;
+                    openHere.Add(continued);
                     rectangles.Add(new CellBounds(start, y, x - start, 1));
+                }
+
+                for (int cell = start; cell < x; cell++)
+                {
+                    rectangleOf[Index(cell, y)] = continued;
                 }
 
                 xMin = Math.Min(xMin, start);

@@ -165,7 +165,8 @@ public sealed class ScreenTransition : EngineSystem
             return 1;
         }
 
-        float delay = (column + row) / (float)(Columns + Rows - 2) * WaveSeconds;
+        // Under reduced motion every block grows at once: the screen is covered, not swept.
+        float delay = MotionComfort.IsReduced(Host) ? WaveSeconds / 2 : (column + row) / (float)(Columns + Rows - 2) * WaveSeconds;
         float local = Math.Clamp((phaseTime - delay) / BlockSeconds, 0, 1);
         float eased = 1 - MathF.Pow(1 - local, 3);
         return phase == TransitionPhase.Covering ? eased : 1 - eased;

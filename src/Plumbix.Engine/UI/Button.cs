@@ -32,6 +32,19 @@ public sealed class Button : Behaviour
 
     public ButtonClickEvent OnClick { get; } = new();
 
+    /// <summary>
+    /// Run when a player presses the button while it is not interactable (a locked level), so the
+    /// press can be answered with a cue instead of silence. With a listener the button also takes
+    /// pointer presses and keyboard focus while locked; it still looks disabled and never clicks.
+    /// </summary>
+    public ButtonClickEvent OnLockedPress { get; } = new();
+
+    /// <summary>Not interactable, yet it answers a press through <see cref="OnLockedPress"/>.</summary>
+    public bool AnswersLocked => !Interactable && OnLockedPress.ListenerCount > 0 && IsActiveAndEnabled && !BlockedByGroup();
+
+    /// <summary>A pointer or the focus may press it: it clicks, or answers as locked.</summary>
+    internal bool TakesPresses => IsInteractable() || AnswersLocked;
+
     public Color NormalTint { get; set; } = Color.White;
 
     public Color HoverTint { get; set; } = UiStyle.HoverTint;
@@ -90,40 +103,50 @@ public sealed class Button : Behaviour
     /// True when a click would do something: this button is active, enabled and interactable and
     /// no canvas group above it turns interaction off.
     /// </summary>
-    public bool IsInteractable()
-    {
-        if (!Interactable || !IsActiveAndEnabled)
-        {
-            return false;
-        }
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && !BlockedByGroup();
 
+    private bool BlockedByGroup()
+    {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var behaviour in t.GameObject.Behaviours)
+            // Indexed: asked every frame, and an enumerator of the read-only list would allocate.
+            var behaviours = t.GameObject.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
             {
-                if (behaviour is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
+                if (behaviours[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
                 {
-                    return false;
+                    return true;
                 }
             }
         }
 
-        return true;
+        return false;
     }
 
     /// <summary>
     /// What a click does: runs the click listeners if the button is interactable, as a click would,
-    /// and so not while a screen transition runs. Returns whether it did.
+    /// and so not while a screen transition runs. Returns whether it did. A locked button that
+    /// answers presses runs its locked listeners instead (and still returns false: nothing clicked).
     /// </summary>
     public bool Press()
     {
-        if (!IsInteractable() || UiSystem.IsTransitionRunning(Host))
+        if (UiSystem.IsTransitionRunning(Host))
         {
             return false;
         }
 
-        OnClick.Invoke();
-        return true;
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+            return true;
+        }
+
+        if (AnswersLocked)
+        {
+            OnLockedPress.Invoke();
+        }
+
+        return false;
     }
 
     protected override void OnDisable()

@@ -24,6 +24,7 @@ public sealed class Label : Graphic
     private readonly TextLayout layout = new();
     private readonly Func<int, float> spriteAspect;
     private LabelLayoutKey? laidOut;
+    private float fittedPixels;
 
     public Label()
     {
@@ -68,6 +69,17 @@ public sealed class Label : Graphic
             float scale = ScaleFactor;
             var current = CurrentLayout(RectTransform.SpaceOf(GameObject).Layout.Size * scale, scale);
             return current is null ? Vector2.Zero : current.Size / scale;
+        }
+    }
+
+    /// <summary>The em size the text is set at after shrinking to fit, in reference units (<see cref="FontSize"/> when it fits as it is).</summary>
+    public float FittedFontSize
+    {
+        get
+        {
+            float scale = ScaleFactor;
+            var current = CurrentLayout(RectTransform.SpaceOf(GameObject).Layout.Size * scale, scale);
+            return current is null || scale <= 0f ? FontSize : fittedPixels / scale;
         }
     }
 
@@ -125,7 +137,10 @@ public sealed class Label : Graphic
         }
 
         var engine = UiTextSystem.EngineFor(Host);
-        var key = new LabelLayoutKey(Text, engine, FontSize * scale, MinFontSize * scale, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing, OutlineThickness * scale, SpriteSet);
+        float grown = FontSize * UiTextSystem.TextScaleFor(Host);
+        // Grown text may always shrink back to the label's own size (or its own smallest).
+        float floor = MinFontSize > 0f ? MinFontSize : grown > FontSize ? FontSize : 0f;
+        var key = new LabelLayoutKey(Text, engine, grown * scale, floor * scale, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing, OutlineThickness * scale, SpriteSet);
         if (laidOut != key)
         {
             float fontPixels = key.FontPixels;
@@ -138,6 +153,7 @@ public sealed class Label : Graphic
             }
 
             laidOut = key;
+            fittedPixels = fontPixels;
         }
 
         return layout;

@@ -68,6 +68,11 @@ internal sealed class UiDrawPass : UiTreeWalker
         float thickness = UiStyle.FocusRingThickness * scale;
         float grow = (UiStyle.FocusRingGap * scale) + thickness;
         Rect ring = RectMath.Expand(button.FocusArea(node.RestScreenRect, scale), grow);
-        Image.DrawOutline(renderer, ring, (button.FaceRadius * scale) + grow, thickness, Color.StarYellow, node.Alpha);
+        float radius = (button.FaceRadius * scale) + grow;
+
+        // An ink edge either side of the yellow, so the ring reads on a yellow face or a pale backdrop as well as on a dark one.
+        float edge = UiStyle.FocusRingEdge * scale;
+        Image.DrawOutline(renderer, RectMath.Expand(ring, edge), radius + edge, thickness + (2f * edge), Color.Ink, node.Alpha);
+        Image.DrawOutline(renderer, ring, radius, thickness, Color.StarYellow, node.Alpha);
     }
 }

@@ -8,7 +8,7 @@ namespace Plumbix.Engine.UI;
 /// Keyboard and gamepad focus: the arrow keys, the d-pad and the left stick move it to the nearest
 /// button that way (holding repeats), Tab and Shift+Tab step through the buttons in reading order,
 /// and Enter, Space or gamepad A press the focused button. Only buttons a click could reach take
-/// focus: interactable, on screen and not hidden under a cover or another panel.
+/// focus: interactable (or answering as locked), on screen and not hidden under a cover or another panel.
 /// </summary>
 internal sealed class UiFocusNavigator
 {
@@ -25,6 +25,9 @@ internal sealed class UiFocusNavigator
     private double nextRepeat;
 
     public Button? Focused { get; set; }
+
+    /// <summary>Where the first arrow press lands when nothing has the focus (a screen's main button); the top-left button when it cannot take the focus.</summary>
+    public Button? PreferredFirst { get; set; }
 
     public void Handle(InputState input, double now, UiSystem ui)
     {
@@ -56,9 +59,11 @@ internal sealed class UiFocusNavigator
         focusable.Clear();
         rects.Clear();
         var screen = ui.Host.ScreenSize;
-        foreach (var spot in ui.Hits.Buttons)
+        var spots = ui.Hits.Buttons;
+        for (int i = 0; i < spots.Count; i++)
         {
-            if (spot.Button.Focusable && spot.VisibleRect(screen) is Rect visible && spot.Button.IsInteractable() && ui.Hits.ButtonAt(visible.Center) == spot.Button)
+            var spot = spots[i];
+            if (spot.Button.Focusable && spot.VisibleRect(screen) is Rect visible && spot.Button.TakesPresses && ui.Hits.ButtonAt(visible.Center) == spot.Button)
             {
                 focusable.Add(spot.Button);
                 rects.Add(spot.ScreenRect);
@@ -145,7 +150,11 @@ internal sealed class UiFocusNavigator
 
     private void FocusFirst()
     {
-        if (focusable.Count > 0)
+        if (PreferredFirst is { } preferred && focusable.Contains(preferred))
+        {
+            Focused = preferred;
+        }
+        else if (focusable.Count > 0)
         {
             Focused = focusable[FocusSearch.ReadingOrder(rects)[0]];
         }

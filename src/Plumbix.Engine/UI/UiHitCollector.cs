@@ -17,14 +17,14 @@ internal sealed class UiHitCollector : UiTreeWalker
     /// <summary>Every active button of the canvases whose subtree takes clicks, in drawing order.</summary>
     public IReadOnlyList<UiButtonSpot> Buttons => buttons;
 
-    public void Collect(IEnumerable<Canvas> canvasesInDrawOrder)
+    public void Collect(IReadOnlyList<Canvas> canvasesInDrawOrder)
     {
         targets.Clear();
         buttons.Clear();
-        foreach (var canvas in canvasesInDrawOrder)
+        for (int i = 0; i < canvasesInDrawOrder.Count; i++)
         {
-            current = canvas;
-            Walk(canvas);
+            current = canvasesInDrawOrder[i];
+            Walk(current);
         }
     }
 
@@ -84,9 +84,10 @@ internal sealed class UiHitCollector : UiTreeWalker
             buttons.Add(new UiButtonSpot(button, node.ScreenRect, node.Clip));
         }
 
-        foreach (var behaviour in node.Object.Behaviours)
+        var behaviours = node.Object.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (behaviour is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic)
+            if (behaviours[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic)
             {
                 targets.Add(new UiHitTarget(graphic, current, node.ScreenRect, node.Clip));
             }

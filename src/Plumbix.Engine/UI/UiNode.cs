@@ -52,9 +52,10 @@ internal readonly record struct UiNode(
         float alpha = parentAlpha;
         bool blocks = parentBlocks;
         bool interactable = parentInteractable;
-        foreach (var behaviour in target.Behaviours)
+        var behaviours = target.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (behaviour is CanvasGroup { IsActiveAndEnabled: true } group)
+            if (behaviours[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;

@@ -90,9 +90,10 @@ internal sealed class UiPointerInput
     {
         samples.Clear();
         samples.Add((MouseId, input.GetMouseButton(MouseButton.Left), input.MousePosition, true));
-        foreach (var touch in input.Touches)
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
-            samples.Add((touch.Id, true, touch.Position, false));
+            samples.Add((touches[i].Id, true, touches[i].Position, false));
         }
 
         // Lifted fingers release where they were last seen.
@@ -107,7 +108,7 @@ internal sealed class UiPointerInput
 
     private void Begin(int id, Vector2 position, Button? target)
     {
-        bool takes = target is not null && target.IsInteractable() && !target.PointerDown;
+        bool takes = target is not null && target.TakesPresses && !target.PointerDown;
         if (takes)
         {
             target!.PointerDown = true;
@@ -152,9 +153,9 @@ internal sealed class UiPointerInput
 
     private static bool IsTouching(IReadOnlyList<TouchPoint> touches, int id)
     {
-        foreach (var touch in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
-            if (touch.Id == id)
+            if (touches[i].Id == id)
             {
                 return true;
             }

@@ -12,6 +12,9 @@ public static class UiStyle
     public const float FocusRingThickness = 6f;
     public const float FocusRingGap = 4f;
 
+    /// <summary>The ink edge on each side of the focus ring's yellow.</summary>
+    public const float FocusRingEdge = 4f;
+
     public static readonly Color Shadow = Color.Ink.WithAlpha(0.25f);
     public static readonly Color Primary = Color.FromHex("#3DBE6C");
     public static readonly Color PrimaryLip = Color.FromHex("#2A8F4F");

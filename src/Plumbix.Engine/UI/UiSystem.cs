@@ -59,6 +59,13 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Gives <paramref name="button"/> the keyboard focus (null clears it), e.g. the default button of a new screen.</summary>
     public void Focus(Button? button) => navigator.Focused = button;
 
+    /// <summary>The button the first arrow press focuses while nothing has the focus.</summary>
+    public Button? PreferredFirst
+    {
+        get => navigator.PreferredFirst;
+        set => navigator.PreferredFirst = value;
+    }
+
     /// <summary>The top-most graphic catching clicks at a window point (pixels, y down), as of this frame's input.</summary>
     public Graphic? RaycastAt(Vector2 screenPoint) => Hits.TopmostAt(screenPoint);
 
@@ -139,6 +146,18 @@ public sealed class UiSystem : EngineSystem
         InvalidateHits();
     }
 
-    private void SortCanvases() =>
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+    private static readonly Comparison<Canvas> DrawOrder = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder);
+
+    // Asked several times a frame: sorting (which allocates) only when the order is off.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            if (DrawOrder(canvases[i - 1], canvases[i]) > 0)
+            {
+                canvases.Sort(DrawOrder);
+                return;
+            }
+        }
+    }
 }

@@ -20,6 +20,20 @@ public sealed class UiTextSystem : EngineSystem, IDisposable
 
     public static TextLayoutEngine EngineFor(GameHost host) => host.Systems.Get<UiTextSystem>().Engine;
 
+    /// <summary>
+    /// Grows every label's text by this factor (a player's larger-text choice, at least 1). A label
+    /// that then no longer fits still shrinks to its own smallest size, so text never leaves its box.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Max(1f, value) : 1f;
+    }
+
+    private float textScale = 1f;
+
+    public static float TextScaleFor(GameHost host) => host.Systems.Get<UiTextSystem>().TextScale;
+
     /// <summary>Lays text out with <paramref name="chain"/> from now on (the caller keeps ownership); labels lay out again.</summary>
     public void UseFonts(FontChain chain)
     {

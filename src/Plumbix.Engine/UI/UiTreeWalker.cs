@@ -22,9 +22,11 @@ internal abstract class UiTreeWalker
     private void Visit(UiNode node)
     {
         Enter(node);
-        foreach (var child in node.Object.Transform.Children)
+        // Indexed: a foreach over the read-only list would allocate an enumerator per node, every frame.
+        var children = node.Object.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            GameObject target = child.GameObject;
+            GameObject target = children[i].GameObject;
             if (target.ActiveInHierarchy && target.GetComponent<Canvas>() is null)
             {
                 Visit(Adjust(node.Child(target)));

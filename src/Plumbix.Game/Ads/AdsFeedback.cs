@@ -96,7 +96,7 @@ public sealed class AdsFeedback : Behaviour
             return;
         }
 
-        PauseActions.Restart();
+        GameObject.FindObjectOfType<Tr_LevelSelector>()?.RestartLevel();
     }
 
     /// <summary>The win screen's exit; in a level without one, back to the level list.</summary>
@@ -110,11 +110,11 @@ public sealed class AdsFeedback : Behaviour
 
         if (LevelManager.Instance is not null)
         {
-            PauseActions.Levels();
+            GameObject.FindObjectOfType<Tr_LevelSelector>()?.ExitToLevels();
         }
     }
 
-    public void Skip() => WinScreen?.ShowSkipped();
+    public void Skip() => GameObject.FindObjectOfType<IWinScreenRewards>(includeInactive: true)?.ShowSkipped();
 
     public void Magnet()
     {
@@ -213,7 +213,9 @@ public sealed class AdsFeedback : Behaviour
         }
     }
 
-    private static IWinScreenRewards? WinScreen => GameObject.FindObjectOfType<IWinScreenRewards>(includeInactive: true);
+    /// <summary>The win screen on show; a level's hidden one does not take the pause menu's moves.</summary>
+    private static IWinScreenRewards? WinScreen =>
+        GameObject.FindObjectsOfType<IWinScreenRewards>(includeInactive: true).FirstOrDefault(win => win.IsShowing);
 
     private static void ForEachShown<T>(Action<T> run)
         where T : class

@@ -7,6 +7,9 @@ namespace Plumbix.Game.Ads;
 /// </summary>
 public interface IWinScreenRewards
 {
+    /// <summary>The result is on screen, so the after-ad moves and its rewards are this screen's.</summary>
+    bool IsShowing { get; }
+
     void Next();
 
     void Restart();

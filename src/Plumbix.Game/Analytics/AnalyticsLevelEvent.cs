@@ -28,7 +28,7 @@ public sealed class AnalyticsLevelEvent : Behaviour
 
     public void SendLose()
     {
-        GameObject.FindObjectOfType<IWinScreenState>(includeInactive: true)?.CountRestart();
+        Level.LevelRestarts.Count();
         if (AnalyticsManager.Instance is { } analytics && state == State.Lose)
         {
             analytics.LoseLevel(LevelText.Current());

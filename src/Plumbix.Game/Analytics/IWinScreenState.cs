@@ -13,6 +13,10 @@ public interface IWinScreenState
     /// <summary>The speedrun result panel is active.</summary>
     bool SpeedrunResultShown { get; }
 
-    /// <summary>Adds one restart to the level's count (it brings up the skip portal).</summary>
+    /// <summary>
+    /// Told of each restart of the level. The count that brings up the skip portal is
+    /// <c>DataManager.countOfRestarts</c> (it outlives the reload a restart makes), already raised
+    /// when this is told; a win screen must not raise it again.
+    /// </summary>
     void CountRestart();
 }

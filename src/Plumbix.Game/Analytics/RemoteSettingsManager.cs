@@ -28,6 +28,9 @@ public sealed class RemoteSettingsManager : Behaviour
     /// <summary>Plate coin rewards are multiplied by this for players whose levels hold no coins.</summary>
     public const int NoCoinsMultiplier = 5;
 
+    /// <summary>Failures on a level before its skip portal shows, until the remote settings say otherwise.</summary>
+    public const int DefaultCountOfRestartsBeforeSkip = 2;
+
     // One game runs per thread (as with the host and the thread's store), so parallel headless games keep their own manager.
     [ThreadStatic]
     private static RemoteSettingsManager? registered;
@@ -38,7 +41,7 @@ public sealed class RemoteSettingsManager : Behaviour
     public bool oneMoreStarForCoins = true;
     public int firstAdsOnRestartInLevel;
     public int firstAdsInLevel = 3;
-    public int countOfRestartsBeforeSkip = 2;
+    public int countOfRestartsBeforeSkip = DefaultCountOfRestartsBeforeSkip;
     public string testName = "";
     public CoinBagLevels coinBagLevels = new();
     public CoinMagnetLevels coinMagnetLevels = new();

@@ -143,6 +143,7 @@ public sealed class TelemetryManager : Behaviour
         var tuning = RemoteTuning.Read(Service.GetRemoteValue);
         Verbose("<color=yellow>Got Remote config. </color>");
         tuning.ApplyTo(GameObject.FindObjectOfType<IRemoteAdSettings>(), RemoteSettingsManager.Instance, DataManager.Instance);
+        DataManager.Instance?.NotifyTuningChanged();
     }
 
     private void Verbose(string line)

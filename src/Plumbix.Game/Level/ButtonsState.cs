@@ -13,6 +13,8 @@ public sealed class ButtonsState : Behaviour
         Red = 3,
     }
 
+    // One game runs per thread (as with the host and its store), so the level's switches are per thread too.
+    [ThreadStatic]
     public static ButtonsState? instance;
 
     public bool blueButton = true;

@@ -15,6 +15,9 @@ public sealed class CharacterHandleWeaponTeleport : CharacterHandleWeapon
 
     private int teleports;
 
+    /// <summary>Raised after a teleport moved the hero, with where he was and where he arrived.</summary>
+    public event Action<Vector2, Vector2>? Teleported;
+
     /// <summary>Starts a shot only while shooting is allowed and no shot of ours is still flying (that press teleports instead).</summary>
     public override void ShootStart()
     {
@@ -35,7 +38,9 @@ public sealed class CharacterHandleWeaponTeleport : CharacterHandleWeapon
         canShoot = false;
         if (TeleportLanding.Find(GameObject, position) is { } arrival)
         {
+            var from = Transform.Position;
             Controller.Teleport(arrival);
+            Teleported?.Invoke(from, arrival);
         }
 
         // The host's scheduler, not a routine: the pause must end even if the hero dies or is switched off meanwhile.

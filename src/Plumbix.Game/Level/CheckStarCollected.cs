@@ -2,6 +2,7 @@ using Plumbix.Engine.Animation;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Transitions;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Completion;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
@@ -17,6 +18,8 @@ public sealed class CheckStarCollected : Behaviour
 {
     public const float WinScreenDelaySeconds = 1f;
 
+    // One game runs per thread (as with the host and its store), so the running level's tally is per thread too.
+    [ThreadStatic]
     public static CheckStarCollected? instance;
 
     public List<bool> collectedStars = new();
@@ -29,11 +32,26 @@ public sealed class CheckStarCollected : Behaviour
     public UIStarCounts? starsCount;
     public bool once;
 
-    /// <summary>Raised when the win screen would open; the win screen of a later step listens here.</summary>
-    public static event Action<CheckStarCollected>? WinMenuRequested;
+    // Per thread like the tally itself: a run that ends in one game must not end another's.
+    [ThreadStatic]
+    private static Action<CheckStarCollected>? winMenuRequested;
 
-    /// <summary>Raised when the speedrun's win screen would open.</summary>
-    public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested;
+    [ThreadStatic]
+    private static Action<CheckStarCollected>? speedrunWinMenuRequested;
+
+    /// <summary>Raised as the win screen opens (the replay recorder saves here).</summary>
+    public static event Action<CheckStarCollected>? WinMenuRequested
+    {
+        add => winMenuRequested += value;
+        remove => winMenuRequested -= value;
+    }
+
+    /// <summary>Raised as the speedrun's result opens.</summary>
+    public static event Action<CheckStarCollected>? SpeedrunWinMenuRequested
+    {
+        add => speedrunWinMenuRequested += value;
+        remove => speedrunWinMenuRequested -= value;
+    }
 
     public void Init()
     {
@@ -111,6 +129,7 @@ public sealed class CheckStarCollected : Behaviour
 
         once = true;
         flag?.GetComponent<Animator>()?.SetBool("win", true);
+        WinMenu.Instance?.ShowFX();
         Invoke(nameof(ShowWinMenu), WinScreenDelaySeconds);
     }
 
@@ -135,10 +154,15 @@ public sealed class CheckStarCollected : Behaviour
     public void ShowSpeedrunWinMenu()
     {
         DataManager.Instance?.StopTimer();
-        SpeedrunWinMenuRequested?.Invoke(this);
+        speedrunWinMenuRequested?.Invoke(this);
+        WinMenu.Instance?.Show();
     }
 
-    public void ShowWinMenu() => WinMenuRequested?.Invoke(this);
+    public void ShowWinMenu()
+    {
+        winMenuRequested?.Invoke(this);
+        WinMenu.Instance?.Show();
+    }
 
     /// <summary>Puts the level's first player character into its win state; bound by the level's finish.</summary>
     public void SetHeroWin() => LevelManager.Instance?.FirstPlayer?.ChangeMovementState(CharacterMovementState.Win);

@@ -1,17 +1,34 @@
+using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Physics;
 using Plumbix.Engine.Tilemaps;
 
 namespace Plumbix.Game.Level;
 
-/// <summary>The tilemap of one colour's doors: solid while they are closed, passable while open.</summary>
+/// <summary>
+/// The tilemap of one colour's doors: solid while they are closed, passable while open. A door
+/// that shuts on a body (a hero who teleported into the doorway, a box pushed into it) puts the
+/// body out beside it, on the side it came from, so no one is held in a door or passes a shut one.
+/// </summary>
 public sealed class DoorTilemap : Behaviour
 {
     public ButtonsState.Color doorColor;
     public TilemapCollider? compositeCollider;
     public Tilemap? tilemap;
 
+    private readonly Dictionary<Actor, float> lastOutsideX = new();
+    private HashSet<(int X, int Y)> cells = new();
+
     /// <summary>True puts the doors on the solid layer, false on the layer nothing meets.</summary>
-    public void SetColliderActive(bool b) => GameObject.Layer = b ? GameLayers.Solid : GameLayers.Passable;
+    public void SetColliderActive(bool b)
+    {
+        bool shutting = b && GameObject.Layer != GameLayers.Solid;
+        GameObject.Layer = b ? GameLayers.Solid : GameLayers.Passable;
+        if (shutting)
+        {
+            PutBodiesOut();
+        }
+    }
 
     /// <summary>Asks every door cell to choose its picture again; nothing before the map is found at start.</summary>
     public void RefreshMap() => tilemap?.RefreshAllTiles();
@@ -21,6 +38,97 @@ public sealed class DoorTilemap : Behaviour
     protected override void Start()
     {
         tilemap = GetComponent<Tilemap>();
+        if (tilemap is not null)
+        {
+            var bounds = tilemap.CellBounds;
+            for (int y = bounds.YMin; y < bounds.YMax; y++)
+            {
+                for (int x = bounds.XMin; x < bounds.XMax; x++)
+                {
+                    if (tilemap.HasTile(new CellPosition(x, y)))
+                    {
+                        cells.Add((x, y));
+                    }
+                }
+            }
+        }
+
         RefreshMap();
+    }
+
+    /// <summary>While open, remembers where each body last stood outside the doorway: the side it goes back to.</summary>
+    protected override void FixedUpdate()
+    {
+        if (GameObject.Layer == GameLayers.Solid || cells.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var body in GameObject.FindObjectsOfType<Actor>())
+        {
+            if (Overlapped(body) is null)
+            {
+                lastOutsideX[body] = body.Transform.Position.X;
+            }
+        }
+    }
+
+    private void PutBodiesOut()
+    {
+        foreach (var body in GameObject.FindObjectsOfType<Actor>())
+        {
+            if (!body.GameObject.ActiveInHierarchy || Overlapped(body) is not { } cell)
+            {
+                continue;
+            }
+
+            int left = cell.X;
+            int right = cell.X;
+            while (cells.Contains((left - 1, cell.Y)))
+            {
+                left--;
+            }
+
+            while (cells.Contains((right + 1, cell.Y)))
+            {
+                right++;
+            }
+
+            float middle = (left + right + 1) / 2f;
+            float from = lastOutsideX.TryGetValue(body, out float x) ? x : body.Transform.Position.X;
+            int side = from < middle ? -1 : 1;
+            float half = (body.GetComponent<BoxCollider>()?.Size.X ?? 1f) / 2f;
+            foreach (int way in new[] { side, -side })
+            {
+                float target = way < 0 ? left - half - 0.01f : right + 1 + half + 0.01f;
+                if (body.FindFreeSpot(new Vector2(target, body.Transform.Position.Y), new Vector2(0.5f, 0.5f)) is { } free)
+                {
+                    BodyPlacement.Put(body, free);
+                    break;
+                }
+            }
+        }
+    }
+
+    private (int X, int Y)? Overlapped(Actor body)
+    {
+        if (body.GetComponent<BoxCollider>() is not { } collider)
+        {
+            return null;
+        }
+
+        var box = collider.WorldBox.ToUnits();
+        for (int y = (int)MathF.Floor(box.Y); y < box.YMax; y++)
+        {
+            for (int x = (int)MathF.Floor(box.X); x < box.XMax; x++)
+            {
+                if (cells.Contains((x, y)) && box.Overlaps(new Engine.Drawing.Rect(x, y, 1, 1)))
+                {
+                    return (x, y);
+                }
+            }
+        }
+
+        return null;
     }
 }

@@ -31,8 +31,11 @@ public sealed class LocalisedText : Behaviour
     private (string Id, string Prefix, string A, string B, string C, string D, string Sufix) shownFrom;
 
     /// <summary>Replaces every "@" by <see cref="inside"/>, then "#", "$" and "%" by the next three; an empty replacement removes the marker.</summary>
-    public string ChangeInsideText(string sentence) =>
-        sentence.Replace("@", inside).Replace("#", inside2).Replace("$", inside3).Replace("%", inside4);
+    public string ChangeInsideText(string sentence) => Fill(sentence, inside, inside2, inside3, inside4);
+
+    /// <summary>The four markers of a sentence filled in order: "@" by <paramref name="a"/>, "#", "$" and "%" by the next three.</summary>
+    public static string Fill(string sentence, string a, string b, string c, string d) =>
+        sentence.Replace("@", a).Replace("#", b).Replace("$", c).Replace("%", d);
 
     /// <summary>Writes the text now, whatever has changed.</summary>
     public void SetText()

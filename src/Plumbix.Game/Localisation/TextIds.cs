@@ -65,6 +65,11 @@ public static class TextIds
     public const string Skip = "skip";
     public const string NoThanks = "noThanks";
     public const string TutorialPush = "tutorialPush";
+    public const string SkipNoVideo = "skipNoVideo";
+
+    // What a locked level or mode says when it is pressed.
+    public const string LevelLockedCue = "levelLockedCue";
+    public const string ModeLockedCue = "modeLockedCue";
 
     // Win screen, progress plate, rating prompt.
     public const string Next = "next";
@@ -77,6 +82,11 @@ public static class TextIds
     public const string WriteToUs = "writeToUs";
     public const string RateGift = "rateGift";
     public const string ProgressTitle = "progressTitle";
+
+    // What each mark of a level is given for, under the marks of the win screen.
+    public const string MarkFinished = "markFinished";
+    public const string MarkAllStars = "markAllStars";
+    public const string MarkCrown = "markCrown";
 
     // Wardrobe and its offers.
     public const string Wardrobe = "wardrobe";
@@ -138,6 +148,39 @@ public static class TextIds
     public const string DialogueTeleport = "dlg_teleport";
     public const string DialogueEnemy = "dlg_enemy";
     public const string DialogueFinish = "dlg_finish";
+
+    /// <summary>Said on a respawn at a checkpoint past which the run can no longer win every star.</summary>
+    public const string MarksLost = "marksLost";
+
+    // Settings, controls, quitting and the debug menu.
+    public const string Fullscreen = "fullscreen";
+    public const string WindowSize = "windowSize";
+    public const string ReducedMotion = "reducedMotion";
+    public const string LargerText = "largerText";
+    public const string TouchSize = "touchSize";
+    public const string TouchOpacity = "touchOpacity";
+    public const string Controls = "controls";
+    public const string Defaults = "defaults";
+    public const string Keyboard = "keyboard";
+    public const string Gamepad = "gamepad";
+    public const string PressKey = "pressKey";
+    public const string PressPadButton = "pressPadButton";
+    public const string KeyInUse = "keyInUse";
+    public const string KeyReserved = "keyReserved";
+    public const string ActionLeft = "act_left";
+    public const string ActionRight = "act_right";
+    public const string ActionJump = "act_jump";
+    public const string ActionFire = "act_fire";
+    public const string ActionPause = "act_pause";
+    public const string Quit = "quit";
+    public const string QuitQuestion = "quitQuestion";
+    public const string Yes = "yes";
+    public const string No = "no";
+    public const string Privacy = "privacy";
+    public const string DebugTitle = "debugTitle";
+    public const string ResetProgress = "resetProgress";
+    public const string ResetQuestion = "resetQuestion";
+    public const string TestAds = "testAds";
 
     private const string WorldPrefix = "world";
     private const string WinPrefix = "win_";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.UI;
+using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
@@ -25,6 +26,9 @@ public sealed class LevelButton : Behaviour
     public GameObject? star2;
     public GameObject? star3;
     public GameObject? locker;
+
+    /// <summary>Where a press on the locked button is answered.</summary>
+    public LockedNote? lockedNote;
 
     private static int Stage => DataManager.Instance?.currStage ?? 1;
 
@@ -55,6 +59,11 @@ public sealed class LevelButton : Behaviour
     }
 
     public void BT_Play() => Enter(runKind: 0, numberOfLevel);
+
+    /// <summary>A press while locked: a level names the one before it, a speedrun the whole stage.</summary>
+    public void BT_Locked() => lockedNote?.Show(GameObject, speedrun
+        ? LocalisationManager.GetValue(TextIds.ModeLockedCue)
+        : LocalisedText.Fill(LocalisationManager.GetValue(TextIds.LevelLockedCue), (numberOfLevel - 1).ToString(CultureInfo.InvariantCulture), "", "", ""));
 
     public void BT_Speedrun() => Enter(runKind: 1, level: 1);
 

@@ -46,9 +46,36 @@ public sealed class LevelsMenu : Menu
 
     public Button? backButton;
 
-    /// <summary>On a locked stage the level buttons lie under the lock panel: key and pad players start on the unlock, or on Back.</summary>
+    /// <summary>The two speedrun buttons: the plain run, then the run for stars.</summary>
+    public Button[] speedrunButtons = [];
+
+    /// <summary>
+    /// On a locked stage the level buttons lie under the lock panel: key and pad players start on the
+    /// unlock, or on Back. Otherwise on the button of the level (or speedrun) last played, so coming
+    /// back from a level the player is where he left.
+    /// </summary>
     public override Button? StartButton =>
-        lockedPanel is { ActiveSelf: true } ? (StageCoinUnlock.Offered ? unlockButton : null) ?? backButton : defaultButton;
+        lockedPanel is { ActiveSelf: true } ? (StageCoinUnlock.Offered ? unlockButton : null) ?? backButton : LastPlayed ?? defaultButton;
+
+    private Button? LastPlayed
+    {
+        get
+        {
+            var data = DataManager.Instance;
+            if (data is null)
+            {
+                return null;
+            }
+
+            if (data.speedrun is 1 or 2 && data.speedrun <= speedrunButtons.Length)
+            {
+                return speedrunButtons[data.speedrun - 1];
+            }
+
+            int level = Math.Min(data.currLevel, Stages.LevelCount(Stage));
+            return level >= 1 && level <= levels.Length && levels[level - 1].ActiveSelf ? levels[level - 1].GetComponent<Button>() : null;
+        }
+    }
 
     private static int Stage => DataManager.Instance?.currStage ?? 1;
 

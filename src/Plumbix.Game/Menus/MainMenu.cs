@@ -4,16 +4,38 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
 
-/// <summary>The title screen: the logo, Play, and the settings button once a settings screen exists. Esc here goes nowhere.</summary>
+/// <summary>The title screen: the logo, Play, Quit, and the settings button once a settings screen exists. Esc here asks whether to quit.</summary>
 public sealed class MainMenu : Menu
 {
     /// <summary>The settings button, shown only when the scene has a settings screen to open.</summary>
     public GameObject? settingsButton;
 
+    /// <summary>The "quit?" question with its yes and no buttons.</summary>
+    public GameObject? quitPanel;
+
     public override void Show()
     {
         base.Show();
         settingsButton?.SetActive(MenuManager.Instance?.settingsMenu is not null);
+        quitPanel?.SetActive(false);
+    }
+
+    public void BT_Quit() => quitPanel?.SetActive(true);
+
+    public void BT_QuitYes() => Host.RequestQuit();
+
+    public void BT_QuitNo() => quitPanel?.SetActive(false);
+
+    /// <summary>Esc asks whether to quit, and a second Esc takes the question back.</summary>
+    public override bool GoBack()
+    {
+        if (quitPanel is null)
+        {
+            return false;
+        }
+
+        quitPanel.SetActive(!quitPanel.ActiveSelf);
+        return true;
     }
 
     /// <summary>Play: the first press counts as the player's consent; then on to the stage list.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Engine.Tweens;
 using Plumbix.Engine.UI;
 
@@ -57,6 +58,6 @@ public class Menu : Behaviour
     {
         Tween.Kill(Transform);
         Transform.LocalScale = new Vector2(PopFrom);
-        Tween.Scale(Transform, Vector2.One, PopSeconds).SetEase(Ease.OutBack).SetUpdate(realTime: true);
+        Tween.Scale(Transform, Vector2.One, MotionComfort.TweenSeconds(Host, PopSeconds)).SetEase(Ease.OutBack).SetUpdate(realTime: true);
     }
 }

@@ -11,7 +11,7 @@ namespace Plumbix.Game.Menus;
 /// Runs the menu scene: picks the first screen (the main menu on a fresh start, the level list
 /// after a level, then the stage list a second later after a stage's last level), changes screens
 /// behind the <see cref="shutter"/>, sends Esc and the pad's B back a screen, and puts keyboard
-/// focus on each new screen for players who steer with keys. One manager per menu scene: it lives
+/// focus on each new screen's main button. One manager per menu scene: it lives
 /// and dies with its scene, and a manager of a scene that is gone no longer counts.
 /// </summary>
 public sealed class MenuManager : Behaviour
@@ -36,7 +36,6 @@ public sealed class MenuManager : Behaviour
     public string activeScene = "";
 
     private Menu? current;
-    private bool steeringWithKeys;
 
     /// <summary>The manager of the live menu scene, or null when there is none.</summary>
     public static MenuManager? Instance => registered is { IsDestroyed: false } ? registered : null;
@@ -109,7 +108,12 @@ public sealed class MenuManager : Behaviour
         }
     }
 
-    internal void NoteShown(Menu screen) => current = screen;
+    internal void NoteShown(Menu screen)
+    {
+        current = screen;
+        // The first arrow press on a screen lands on its main button, not on a corner icon.
+        Host.Systems.Get<UiSystem>().PreferredFirst = screen.StartButton;
+    }
 
     protected override void Awake()
     {
@@ -159,13 +163,11 @@ public sealed class MenuManager : Behaviour
     {
         SetActiveScene();
         var input = Host.Input;
-        if (input.GetMouseButtonDown(MouseButton.Left) || input.Touches.Count > 0)
+
+        // A click elsewhere takes the focus away; the next key or pad press brings it back to the screen's main button.
+        if ((input.AnyKeyDown || input.AnyGamepadInput) && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host))
         {
-            steeringWithKeys = false;
-        }
-        else if (input.AnyKeyDown || AnyPadButtonDown(input))
-        {
-            steeringWithKeys = true;
+            FocusCurrentScreen();
         }
 
         if (BackPressed(input) && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host))
@@ -190,16 +192,11 @@ public sealed class MenuManager : Behaviour
     private static bool BackPressed(InputState input) =>
         input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back);
 
-    private static bool AnyPadButtonDown(InputState input) =>
-        input.GetGamepadButtonDown(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.B)
-        || input.GetGamepadButtonDown(GamepadButton.DpadUp) || input.GetGamepadButtonDown(GamepadButton.DpadDown)
-        || input.GetGamepadButtonDown(GamepadButton.DpadLeft) || input.GetGamepadButtonDown(GamepadButton.DpadRight);
-
-    /// <summary>Key and pad players land on the new screen's main button instead of having to find the focus again.</summary>
+    /// <summary>Every screen starts with its main button focused, so Enter or the pad's A works at once.</summary>
     private void FocusCurrentScreen()
     {
         var ui = Host.Systems.Get<UiSystem>();
-        if (steeringWithKeys && ui.FocusedButton is null && Current?.StartButton is { } button && button.IsInteractable())
+        if (ui.FocusedButton is null && Current?.StartButton is { } button && (button.IsInteractable() || button.AnswersLocked))
         {
             ui.Focus(button);
         }

@@ -61,6 +61,26 @@ internal static class MenuWidgets
 
     public const float CaptionMinScale = 0.6f;
 
+    /// <summary>The part of the title ribbon text may use: its middle band, less a margin.</summary>
+    public static readonly Vector2 RibbonTextSize = new(570f, 100f);
+
+    /// <summary>The note a locked card answers a press with, drawn over every card of <paramref name="screen"/>.</summary>
+    public static LockedNote LockedNote(GameObject screen, SpriteSet sprites)
+    {
+        var note = Placed(screen, "Locked Note", UiAnchor.Center, new Vector2(620f, 120f));
+        Panel(note).RaycastTarget = false;
+        Picture(Placed(note, "Lock", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(20f, 0f), new Vector2(0f, 0.5f)), "lock");
+        var text = Text(Placed(note, "Text", UiAnchor.Right, new Vector2(490f, 100f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f)), 36f, Color.Ink, sprites: sprites);
+        text.MinFontSize = 28f;
+        return note.AddComponent<LockedNote>(n =>
+        {
+            n.text = text;
+            n.sound = AudioClips.Load(LockedSound);
+        });
+    }
+
+    public const string LockedSound = "door.wav";
+
     /// <summary>Keeps the label on the text of <paramref name="id"/> in the current language.</summary>
     public static LocalisedText Localise(Label label, string id) => label.GameObject.AddComponent<LocalisedText>(t =>
     {
@@ -106,6 +126,19 @@ internal static class MenuWidgets
         return button;
     }
 
+    /// <summary>The coin balance on a panel: it counts up to a new amount and pulses when coins arrive.</summary>
+    public static UICoinsCount CoinBalance(GameObject target, SpriteSet sprites)
+    {
+        Panel(target).RaycastTarget = false;
+        var pulse = CounterPulse.AddTo(target);
+        var count = Text(Stretched(target, "Count", 12f), 48f, Color.Ink, sprites: sprites);
+        return count.GameObject.AddComponent<UICoinsCount>(c =>
+        {
+            c.countStars = count;
+            c.coinAnimator = pulse;
+        });
+    }
+
     /// <summary>The ribbon at the top of a screen with its caption label.</summary>
     public static Label Ribbon(GameObject parent, SpriteSet sprites)
     {
@@ -115,7 +148,8 @@ internal static class MenuWidgets
             i.Art = "panel_ribbon";
             i.RaycastTarget = false;
         });
-        var label = Caption(Stretched(ribbon, "Label", 24f), TitleSize, sprites);
+        // The text keeps to the ribbon's middle band, clear of its folded ends.
+        var label = Caption(Placed(ribbon, "Label", UiAnchor.Top, RibbonTextSize, new Vector2(0f, -20f)), TitleSize, sprites);
         label.Wrap = false;
         label.HorizontalAlignment = HorizontalTextAlignment.Center;
         return label;

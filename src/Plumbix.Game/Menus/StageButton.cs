@@ -26,6 +26,9 @@ public sealed class StageButton : Behaviour
     public AudioClip? soundUnlockWorld;
     public Button? selfButton;
 
+    /// <summary>Where a press on the locked card is answered.</summary>
+    public LockedNote? lockedNote;
+
     public void ManualUpdate()
     {
         int n = numberOfStage;
@@ -68,6 +71,14 @@ public sealed class StageButton : Behaviour
             MenuManager.Instance?.CoverThen(sh_BT_Play);
         }
     }
+
+    /// <summary>A press on the locked card: it says how many marks open it.</summary>
+    public void BT_Locked() => lockedNote?.Show(GameObject, LocalisedText.Fill(
+        LocalisationManager.GetValue(TextIds.TextLevelLocked1),
+        StageLock.StarsNeeded(numberOfStage).ToString(CultureInfo.InvariantCulture),
+        CoinText.StarIcon,
+        "",
+        ""));
 
     public void sh_BT_Play()
     {

@@ -1,10 +1,16 @@
+using Plumbix.Engine.UI;
 using Plumbix.Game.Ads;
+using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
 
 /// <summary>The stage list: one card per stage, with the coin and marks bar above it.</summary>
 public sealed class StageMenu : Menu
 {
+    /// <summary>Back from a stage's level list, the focus stays on that stage's card.</summary>
+    public override Button? StartButton =>
+        GetComponentsInChildren<StageButton>().FirstOrDefault(c => c.numberOfStage == DataManager.Instance?.currStage)?.selfButton ?? defaultButton;
+
     public override void Show()
     {
         base.Show();

@@ -45,6 +45,21 @@ public sealed class Tr_LevelSelector : Behaviour
         }
     }
 
+    /// <summary>Back to the level list of the menus; the return flag is set only once the transition is under way.</summary>
+    public void ExitToLevels()
+    {
+        if (SceneFlow.IsRunning(Host) || !SceneFlow.TransitionAndUnpause(Host, SceneFlow.MenuScene))
+        {
+            return;
+        }
+
+        if (DataManager.Instance is { } data)
+        {
+            data.exitToLevels = true;
+            data.exitToStage = false;
+        }
+    }
+
     public void RestartLevel()
     {
         if (!SceneFlow.IsRunning(Host))

@@ -82,11 +82,25 @@ public sealed class DataManager : Behaviour
     public string timerText = "";
     public bool isSmartphone;
 
+    /// <summary>
+    /// Deaths and restarts on the level being played. Kept here rather than on a scene object, since
+    /// a restart reloads the level and must not lose its own count; another level starts it afresh.
+    /// </summary>
+    public int countOfRestarts;
+
+    private (int Stage, int Level) restartsLevel;
+
     /// <summary>The live manager, or null before the first one starts (and after it is gone).</summary>
     public static DataManager? Instance => instance is { IsDestroyed: false } ? instance : null;
 
     /// <summary>The speedrun clock starts or stops: the ad controller hides its banner.</summary>
     public event Action? BannerHideRequested;
+
+    /// <summary>Tuning values (stage thresholds, prices, ad pacing) were overwritten: views that show them draw again.</summary>
+    public event Action? TuningChanged;
+
+    /// <summary>Tells the views that tuning values changed; run by whoever overwrote them.</summary>
+    public void NotifyTuningChanged() => TuningChanged?.Invoke();
 
     /// <summary>The key of the stage's best speedrun time, in seconds (0 or missing: none yet).</summary>
     public static string SpeedrunKey(int stage) => "Speedrun" + stage.ToString(CultureInfo.InvariantCulture);
@@ -172,6 +186,20 @@ public sealed class DataManager : Behaviour
         timerText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:000}", minutes, seconds, milliseconds);
         return timerText;
     }
+
+    /// <summary>The level <paramref name="stage"/>_<paramref name="level"/> starts: it becomes the current one, and the restart count is reset when it is another level.</summary>
+    public void BeginLevel(int stage, int level)
+    {
+        currStage = stage;
+        currLevel = level;
+        if (restartsLevel != (stage, level))
+        {
+            restartsLevel = (stage, level);
+            countOfRestarts = 0;
+        }
+    }
+
+    public void CountRestart() => countOfRestarts++;
 
     public void DetectDevice() => isSmartphone = !IsTabletScreen(PlatformInfo.PlatformName, DeviceDiagonalSizeInInches());
 

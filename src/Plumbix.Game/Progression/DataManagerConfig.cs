@@ -24,6 +24,7 @@ public sealed class DataManagerConfig
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new HexColorConverter() },
+        TypeInfoResolver = GameDataJsonContext.Default,
     };
 
     private readonly TuningData? tuning;

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level.Coins;
@@ -61,6 +62,7 @@ public static class GameServices
             new GameObject("GameManager").AddComponent<GameManager>();
         }
 
+        PlayerOptions.Apply(GameHost.RequireCurrent());
         return data;
     }
 }

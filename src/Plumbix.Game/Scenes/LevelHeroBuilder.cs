@@ -19,8 +19,6 @@ internal static class LevelHeroBuilder
     public const float ShotSpeed = 12f;
     public const float ShotLifeSeconds = 1.6f;
 
-    private static readonly Color DefaultBody = Color.FromHex("#FFB45C");
-
     public static Character Build(Vector2 position, bool teleport)
     {
         var hero = new GameObject("Hero") { Tag = "Player", Layer = GameLayers.Player };
@@ -48,8 +46,15 @@ internal static class LevelHeroBuilder
         LevelCoinPrefabs.AddMagnet(hero);
 
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
-        body.Tint = BodyColor();
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
+        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, 0.45f), LevelArt.Characters, order: -1);
+        var hat = LevelArt.Sprite(body.GameObject, "Hat", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, 0.45f), LevelArt.Characters, order: 2);
+        hero.AddComponent<Costume>(c =>
+        {
+            c.hat = hat;
+            c.hat_Back = hatBack;
+            c.hero = body;
+        });
         hero.AddComponent<HeroLook>(look =>
         {
             look.Body = body.Transform;
@@ -92,12 +97,5 @@ internal static class LevelHeroBuilder
         var burst = new GameObject("Teleport Arrival");
         LevelArt.Sprite(burst, "teleport_arrive", new Vector2(1.4f, 1.4f), LevelArt.Front);
         return burst;
-    }
-
-    private static Color BodyColor()
-    {
-        var colors = DataManager.Instance?.vimoColors;
-        int worn = Progress.CurrentSkinsVimoColors;
-        return colors is { Length: > 0 } && worn >= 0 && worn < colors.Length ? colors[worn].color : DefaultBody;
     }
 }

@@ -14,6 +14,9 @@ internal static class LevelMarkers
 {
     public const string CheckpointOrder = "order";
 
+    /// <summary>A checkpoint past doors that shut behind stars: a respawn there says the full marks are lost.</summary>
+    public const string CheckpointMarksLost = "marksLost";
+
     public static StartPosition Start(LevelPlacement at)
     {
         var start = new GameObject("Start");
@@ -59,6 +62,11 @@ internal static class LevelMarkers
         });
         var art = LevelArt.Sprite(post, "checkpoint", new Vector2(1f, 2f), LevelArt.Props);
         checkpoint.Activated += _ => art.Art = "checkpoint_on";
+        if (at.Properties.GetBool(CheckpointMarksLost, false))
+        {
+            post.AddComponent<MarksLostNotice>();
+        }
+
         return checkpoint;
     }
 
@@ -83,10 +91,8 @@ internal static class LevelMarkers
         });
         float ground = LevelPrefabs.GroundBelow(map, at.Position);
         LevelArt.Sprite(zone, "Sign", "dialogue_sign", Vector2.One, new Vector2(0, ground + 0.5f - at.Position.Y), LevelArt.Decor);
-        return zone.AddComponent<DialogueZone>(d =>
-        {
-            d.Lines = [at.Properties.GetString("text")];
-            d.Box = box;
-        });
+        var dialogue = zone.AddComponent<DialogueZone>(d => d.Box = box);
+        zone.AddComponent<LocalisedDialogue>(d => d.localisedText = at.Properties.GetString("text"));
+        return dialogue;
     }
 }

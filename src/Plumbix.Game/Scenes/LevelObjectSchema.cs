@@ -17,7 +17,7 @@ public static class LevelObjectSchema
     {
         [LevelObjectClass.Start] = new(Shape.Point),
         [LevelObjectClass.Finish] = new(Shape.Point),
-        [LevelObjectClass.Checkpoint] = new(Shape.Point, (LevelMarkers.CheckpointOrder, TiledPropertyType.Int, false)),
+        [LevelObjectClass.Checkpoint] = new(Shape.Point, (LevelMarkers.CheckpointOrder, TiledPropertyType.Int, false), (LevelMarkers.CheckpointMarksLost, TiledPropertyType.Bool, false)),
         [LevelObjectClass.Star] = new(Shape.Point),
         [LevelObjectClass.Crown] = new(Shape.Point),
         [LevelObjectClass.Box] = new(Shape.Point),

@@ -21,6 +21,9 @@ internal static class LevelPrefabs
     public const float BobSeconds = 0.5f;
     public const float EnemySeeRadius = 5f;
 
+    /// <summary>A switch's place among the props: under every box.</summary>
+    public const int SwitchOrder = -1;
+
     public static GameObject Star(LevelPlacement at) =>
         Pickup("Star", "star", at.Position, new Vector2(0.8f, 0.8f)).WithTag("star").With<Tr_Star>(s => s.PickSound = LevelSounds.Clip("star"));
 
@@ -50,7 +53,8 @@ internal static class LevelPrefabs
             c.Size = new Vector2(0.8f, 0.25f);
             c.IsTrigger = true;
         });
-        var art = LevelArt.Sprite(pad, "Art", $"switch_{name}", Vector2.One, new Vector2(0, 0.35f), LevelArt.Props);
+        // Behind the props of its layer: a box pressing it stands in front, as it does in the world.
+        var art = LevelArt.Sprite(pad, "Art", $"switch_{name}", Vector2.One, new Vector2(0, 0.35f), LevelArt.Props, order: SwitchOrder);
         var animator = pad.AddComponent<Animator>(a => a.SpriteSetter = key => art.Art = key);
         animator.AddState("up", new AnimationClip(0.01f).AddSpriteKey(0, $"switch_{name}"));
         animator.AddState("down", new AnimationClip(0.01f).AddSpriteKey(0, $"switch_{name}_down"));

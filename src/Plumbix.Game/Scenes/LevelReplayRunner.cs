@@ -18,7 +18,11 @@ public static class LevelReplayRunner
     /// <summary>How long the run may go on after the replay's last step before it counts as stuck.</summary>
     public const double GraceSeconds = 3;
 
-    public static LevelReplayResult Run(string level, Action<string>? trace = null, int traceEvery = 0)
+    public static LevelReplayResult Run(string level, Action<string>? trace = null, int traceEvery = 0) =>
+        Watch(level, null, trace, traceEvery);
+
+    /// <summary>Plays the level's own replay file, calling <paramref name="observe"/> after every step; a level with no readable replay gives its fault.</summary>
+    public static LevelReplayResult Watch(string level, Action<int>? observe, Action<string>? trace = null, int traceEvery = 0)
     {
         string replayPath = LevelScenes.ReplayPath(level);
         if (!File.Exists(replayPath))
@@ -36,11 +40,14 @@ public static class LevelReplayRunner
             return Failed(level, e.Message);
         }
 
-        return Run(level, replay, trace, traceEvery);
+        return Run(level, replay, trace, traceEvery, observe);
     }
 
-    /// <summary>Plays <paramref name="replay"/>; with a trace, every <paramref name="traceEvery"/> steps a line tells where the hero is.</summary>
-    public static LevelReplayResult Run(string level, InputReplay replay, Action<string>? trace = null, int traceEvery = 0)
+    /// <summary>
+    /// Plays <paramref name="replay"/>; with a trace, every <paramref name="traceEvery"/> steps a line tells where the hero is.
+    /// <paramref name="observe"/> is called after every step with the step's number, for checks that watch the run.
+    /// </summary>
+    public static LevelReplayResult Run(string level, InputReplay replay, Action<string>? trace = null, int traceEvery = 0, Action<int>? observe = null)
     {
         using var game = new HeadlessHost();
         LevelScenes.Register(game.Host);
@@ -65,6 +72,7 @@ public static class LevelReplayRunner
         {
             game.Step();
             steps++;
+            observe?.Invoke(steps);
             tally = CheckStarCollected.instance;
             if (trace is not null && traceEvery > 0 && steps % traceEvery == 0)
             {

@@ -7,6 +7,7 @@ using Plumbix.Engine.Rendering;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Level;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Camera;
 using Plumbix.Kit.Characters;
@@ -40,19 +41,19 @@ public sealed class LevelSceneBuilder
         var data = GameServices.Ensure();
         if (LevelMapReader.TryParseSceneName(map.Name, out int stage, out int level))
         {
-            data.currStage = stage;
-            data.currLevel = level;
+            data.BeginLevel(stage, level);
         }
 
         host.Background = theme.Sky;
-        BuildCamera();
+        var camera = BuildCamera();
         BuildBackground();
         LevelTerrainBuilder.Build(map);
 
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
         var (flag, finish) = LevelMarkers.Finish(map.Finish, map);
-        var (countStars, dialogue) = LevelHudBuilder.Build(map.Teleport);
+        var (countStars, dialogue, skipMenu, hud) = LevelHudBuilder.Build();
+        camera.AddComponent<HudClearance>(h => h.hud = hud);
 
         var run = new GameObject("Level");
         run.AddComponent<LevelManager>(l =>
@@ -67,7 +68,13 @@ public sealed class LevelSceneBuilder
             t.countStars = countStars;
         });
         run.AddComponent<Tr_AutoRespawn>();
-        run.AddComponent<QuickLevelExit>();
+        run.AddComponent<Tr_LevelSelector>();
+        var portal = LevelSkipPortal.Build(map);
+        run.AddComponent<SkipPortal>(p =>
+        {
+            p.portal = portal;
+            p.skipMenu = skipMenu;
+        });
         run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Start);
         var lose = run.AddComponent<AnalyticsLevelEvent>(e => e.state = AnalyticsLevelEvent.State.Lose);
         var heroHealth = hero.GetComponent<Kit.Health.Health>()!;
@@ -89,6 +96,7 @@ public sealed class LevelSceneBuilder
             tally.SetHeroWin();
         };
 
+        WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
         BuildObjects(dialogue);
         PlayMusic();
     }
@@ -148,7 +156,7 @@ public sealed class LevelSceneBuilder
     /// <summary>The view leans this far ahead of the hero, so what lies ahead comes into sight before he reaches it.</summary>
     private const float CameraLookAhead = 2.5f;
 
-    private void BuildCamera()
+    private GameObject BuildCamera()
     {
         var camera = new GameObject("Main Camera") { Tag = RenderCamera.MainCameraTag };
         camera.Transform.Position = map.Start.Position;
@@ -164,7 +172,14 @@ public sealed class LevelSceneBuilder
             c.Zoom = CameraHalfHeight;
             c.Offset = new Vector2(0, 1f);
             c.LookAhead = CameraLookAhead;
+            // The teleport shot flies further than the view reaches ahead: the view follows it, so
+            // the player sees where he will land before he presses.
+            c.KeepInView = () => LevelManager.Instance?.FirstPlayer?.GetComponent<Kit.Weapons.ProjectileWeapon>()?.LastProjectile is { IsFlying: true } shot
+                ? shot.Transform.Position
+                : null;
         });
+        camera.AddComponent<CameraSizeChanger>();
+        return camera;
     }
 
     private void BuildBackground()
@@ -201,11 +216,5 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic()
-    {
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.PlayBackgroundMusic(AudioClips.Load(map.Music + ".wav"));
-        }
-    }
+    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
 }

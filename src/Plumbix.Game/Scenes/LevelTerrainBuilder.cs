@@ -25,14 +25,25 @@ internal static class LevelTerrainBuilder
     {
         var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
         var tiles = ground.AddComponent<Tilemap>();
+
+        // One tile per piece of the set, shared by its cells as a door's cells share theirs.
+        var pieces = new Dictionary<string, Tile>(StringComparer.Ordinal);
         for (int y = 0; y < map.Height; y++)
         {
             for (int x = 0; x < map.Width; x++)
             {
-                if (TerrainArt.Choose(map, x, y) is string art)
+                if (TerrainArt.Piece(map, x, y) is not string piece)
                 {
-                    tiles.SetTile(new CellPosition(x, y), new Tile { Art = art });
+                    continue;
                 }
+
+                if (!pieces.TryGetValue(piece, out var tile))
+                {
+                    tile = new Tile { Art = TerrainArt.ArtName(map, piece) };
+                    pieces[piece] = tile;
+                }
+
+                tiles.SetTile(new CellPosition(x, y), tile);
             }
         }
 

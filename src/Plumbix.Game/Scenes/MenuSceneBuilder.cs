@@ -24,7 +24,8 @@ namespace Plumbix.Game.Scenes;
 public static class MenuSceneBuilder
 {
     public const string SceneName = SceneFlow.MenuScene;
-    public const string MusicClip = "music_menu_loop.wav";
+    public const string MusicClip = "music_menu_loop.ogg";
+    public const string MusicId = "music_menu_loop";
     public const string UnlockClip = "crown.wav";
 
     /// <summary>Background themes by stage, 1 to 8.</summary>
@@ -66,6 +67,7 @@ public static class MenuSceneBuilder
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
+        SettingsScreens.Build(canvas, manager);
         manager.shutter = BuildShutter(canvas);
         AdsSceneParts.Build();
         AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
@@ -140,26 +142,32 @@ public static class MenuSceneBuilder
         var screen = Stretched(canvas, "StageMenu");
         var menu = screen.AddComponent<StageMenu>();
         var cards = Stretched(screen, "Stages");
+        var stageCards = new List<StageButton>();
         for (int stage = 1; stage <= Stages.Playable; stage++)
         {
             int column = (stage - 1) % 4;
             int row = (stage - 1) / 4;
             var position = new Vector2((column - 1.5f) * StagePitchX, StageRows[row]);
-            var button = StageCard(cards, stage, position, sprites, unlock);
-            menu.defaultButton ??= button;
+            var card = StageCard(cards, stage, position, sprites, unlock);
+            menu.defaultButton ??= card.selfButton;
+            stageCards.Add(card);
         }
 
         Localise(Ribbon(screen, sprites), TextIds.ChooseWorld);
         IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Back);
+        var note = LockedNote(screen, sprites);
+        stageCards.ForEach(card => card.lockedNote = note);
+        screen.AddComponent<TuningRedraw>();
         return menu;
     }
 
-    private static Button StageCard(GameObject parent, int stage, Vector2 position, SpriteSet sprites, AudioClip unlock)
+    private static StageButton StageCard(GameObject parent, int stage, Vector2 position, SpriteSet sprites, AudioClip unlock)
     {
         var card = Placed(parent, "Stage " + stage.ToString(CultureInfo.InvariantCulture), UiAnchor.Center, StageCardSize, position);
         var stageButton = card.AddComponent<StageButton>(b => b.soundUnlockWorld = unlock);
         var button = Button(card, Color.PanelCream, CreamLip, stageButton.BT_Play);
         button.DisabledColor = null;
+        button.OnLockedPress.AddListener(stageButton.BT_Locked);
 
         var picture = Placed(card, "Picture", UiAnchor.Top, new Vector2(352f, 264f), new Vector2(0f, -20f));
         Picture(picture, "stage_" + stage.ToString(CultureInfo.InvariantCulture));
@@ -167,6 +175,7 @@ public static class MenuSceneBuilder
         var name = Placed(card, "Name", UiAnchor.Bottom, new Vector2(380f, 64f), new Vector2(0f, 10f));
         stageButton.worldName = Text(name, 34f, Color.Ink);
         stageButton.worldName.Wrap = false;
+        stageButton.worldName.MinFontSize = 24f;
 
         var locker = Placed(card, "Locker", UiAnchor.Top, new Vector2(352f, 264f), new Vector2(0f, -20f));
         locker.AddComponent<Image>(i =>
@@ -188,7 +197,7 @@ public static class MenuSceneBuilder
         stageButton.lockerIcon = lockIcon;
         stageButton.buttonBuyCoins = buy;
         stageButton.selfButton = button;
-        return button;
+        return stageButton;
     }
 
     private static LevelsMenu BuildLevelsMenu(GameObject canvas, SpriteSet sprites, AudioClip unlock)
@@ -209,13 +218,22 @@ public static class MenuSceneBuilder
         menu.grid = grid.GetComponent<RectTransform>();
         menu.shortStageDrop = LevelPitch / 2f;
         menu.defaultButton = levels[0].GetComponent<Button>();
-        SpeedrunButton(screen, "Speedrun", TextIds.Speedrun, -250f, UiStyle.Warning, UiStyle.WarningLip, b => b.BT_Speedrun());
-        SpeedrunButton(screen, "Speedrun Stars", TextIds.SpeedrunStars, 250f, Color.StarYellow, StarShade, b => b.BT_SpeedrunStars());
+        var run = SpeedrunButton(screen, "Speedrun", TextIds.Speedrun, -250f, UiStyle.Warning, UiStyle.WarningLip, b => b.BT_Speedrun());
+        var starRun = SpeedrunButton(screen, "Speedrun Stars", TextIds.SpeedrunStars, 250f, Color.StarYellow, StarShade, b => b.BT_SpeedrunStars());
+        menu.speedrunButtons = [run.selfButton!, starRun.selfButton!];
+        screen.AddComponent<SharedCaptionSize>(c => c.captions = [run.Transform.Find("Label")!.GameObject.GetComponent<Label>()!, starRun.Transform.Find("Label")!.GameObject.GetComponent<Label>()!]);
+        var note = LockedNote(screen, sprites);
+        foreach (var button in screen.GetComponentsInChildren<LevelButton>(includeInactive: true))
+        {
+            button.lockedNote = note;
+        }
+
         BuildLockPanel(screen, menu, sprites);
 
         var title = Ribbon(screen, sprites);
         title.GameObject.AddComponent<CurrentWorld>(w => w.world = title);
         menu.backButton = IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
+        screen.AddComponent<TuningRedraw>();
         return menu;
     }
 
@@ -224,6 +242,7 @@ public static class MenuSceneBuilder
         var tile = Placed(grid, "Level " + level.ToString(CultureInfo.InvariantCulture), UiAnchor.Center, new Vector2(LevelSize, LevelSize), position);
         var levelButton = tile.AddComponent<LevelButton>();
         levelButton.selfButton = Button(tile, LevelFace, LevelLip, levelButton.BT_Play);
+        levelButton.selfButton.OnLockedPress.AddListener(levelButton.BT_Locked);
 
         levelButton.number = Caption(Placed(tile, "Number", UiAnchor.Top, new Vector2(LevelSize, 130f), new Vector2(0f, -6f)), 92f);
 
@@ -255,17 +274,19 @@ public static class MenuSceneBuilder
         return tile;
     }
 
-    private static void SpeedrunButton(GameObject screen, string name, string textId, float x, Color face, Color lip, Action<LevelButton> choose)
+    private static LevelButton SpeedrunButton(GameObject screen, string name, string textId, float x, Color face, Color lip, Action<LevelButton> choose)
     {
         var target = Placed(screen, name, UiAnchor.Center, new Vector2(440f, 110f), new Vector2(x, -445f));
         var levelButton = target.AddComponent<LevelButton>(b => b.speedrun = true);
         levelButton.selfButton = Button(target, face, lip, () => choose(levelButton));
+        levelButton.selfButton.OnLockedPress.AddListener(levelButton.BT_Locked);
         Picture(Placed(target, "Icon", UiAnchor.Left, new Vector2(80f, 80f), new Vector2(24f, 0f)), "icon_speedrun");
         var label = Caption(Placed(target, "Label", UiAnchor.Right, new Vector2(316f, 90f), new Vector2(-16f, 0f)), BodySize);
         Localise(label, textId);
         var locker = Placed(target, "Locker", UiAnchor.Left, new Vector2(70f, 70f), new Vector2(29f, 0f));
         Picture(locker, "lock");
         levelButton.locker = locker;
+        return levelButton;
     }
 
     private static void BuildLockPanel(GameObject screen, LevelsMenu menu, SpriteSet sprites)
@@ -328,17 +349,6 @@ public static class MenuSceneBuilder
         });
     }
 
-    private static void PlayMusic()
-    {
-        if (SoundManager.Instance is not { } sound)
-        {
-            return;
-        }
-
-        var clip = AudioClips.Load(MusicClip);
-        if (sound.BackgroundMusic?.Clip != clip || !sound.IsMusicPlaying)
-        {
-            sound.PlayBackgroundMusic(clip);
-        }
-    }
+    /// <summary>The menu's track; it plays on when the next menu load brings the same one.</summary>
+    private static void PlayMusic() => BackgroundMusic.Play(MusicId, MusicClip);
 }

@@ -14,16 +14,17 @@ public static class TerrainArt
     /// tile wide has its own pieces, outlined on both sides. A ledge shows its ends unless it runs
     /// into other terrain.
     /// </summary>
-    public static string? Choose(LevelMap map, int x, int y)
+    public static string? Choose(LevelMap map, int x, int y) => Piece(map, x, y) is string piece ? ArtName(map, piece) : null;
+
+    /// <summary>The piece of the theme's set ("corner_left") for cell (x, y); null for an empty cell.</summary>
+    internal static string? Piece(LevelMap map, int x, int y) => map.TerrainAt(x, y) switch
     {
-        string? piece = map.TerrainAt(x, y) switch
-        {
-            LevelTileKind.Ground => GroundPiece(map, x, y),
-            LevelTileKind.Ledge => LedgePiece(map, x, y),
-            _ => null,
-        };
-        return piece is null ? null : $"tile_{map.Theme}_{piece}";
-    }
+        LevelTileKind.Ground => GroundPiece(map, x, y),
+        LevelTileKind.Ledge => LedgePiece(map, x, y),
+        _ => null,
+    };
+
+    internal static string ArtName(LevelMap map, string piece) => $"tile_{map.Theme}_{piece}";
 
     private static string GroundPiece(LevelMap map, int x, int y)
     {

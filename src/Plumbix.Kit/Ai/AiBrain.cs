@@ -72,7 +72,17 @@ public class AiBrain : Behaviour, ICharacterDriver
     /// <summary>Leaves the current state and enters the named one; an unknown name changes nothing.</summary>
     public void TransitionToState(string name)
     {
-        var next = states.FirstOrDefault(s => s.Name == name);
+        // A loop, not LINQ: enemies change state while the level runs, and that should not make garbage.
+        AiState? next = null;
+        foreach (var state in states)
+        {
+            if (state.Name == name)
+            {
+                next = state;
+                break;
+            }
+        }
+
         if (next is null)
         {
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Runtime;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Managers;
@@ -43,6 +44,15 @@ public class CameraController : Behaviour, IRespawnable
     /// <summary>How quickly the lean swings round when the character turns, per second.</summary>
     public float LookAheadSpeed { get; set; } = 2.5f;
 
+    /// <summary>
+    /// A point the view must show as well as the target while it returns one (a shot in flight):
+    /// the view shifts just enough to hold it <see cref="KeepInViewMargin"/> inside its edges.
+    /// </summary>
+    public Func<Vector2?>? KeepInView { get; set; }
+
+    /// <summary>How far inside the view's edges the point kept in view is held (units).</summary>
+    public float KeepInViewMargin { get; set; } = 2.5f;
+
     public float MinimumZoom { get; set; } = 3f;
 
     public float MaximumZoom { get; set; } = 12f;
@@ -56,12 +66,21 @@ public class CameraController : Behaviour, IRespawnable
 
     public bool ClampToLevelBounds { get; set; } = true;
 
+    /// <summary>How far above the level's top the view may go, in units: room for a screen layer over the view's top edge.</summary>
+    public float TopMargin { get; set; }
+
+    /// <summary>Moves the view after it has been kept inside the level (and <see cref="TopMargin"/>), unsmoothed: its owner eases it.</summary>
+    public Vector2 ViewShift { get; set; }
+
+    /// <summary>The part of <see cref="ViewShift"/> the level's edges let through on the last placement.</summary>
+    public Vector2 AppliedShift { get; private set; }
+
     public bool IsShaking => shakeLeft > 0;
 
     /// <summary>Shakes the view by up to <paramref name="amplitude"/> units, fading out over <paramref name="seconds"/>.</summary>
     public void Shake(float amplitude, float seconds)
     {
-        if (amplitude <= 0 || seconds <= 0)
+        if (amplitude <= 0 || seconds <= 0 || MotionComfort.IsReduced(Host))
         {
             return;
         }
@@ -158,7 +177,22 @@ public class CameraController : Behaviour, IRespawnable
     private static float ClampAxis(float value, float half, float min, float max) =>
         max - min <= half * 2f ? (min + max) / 2f : Math.Clamp(value, min + half, max - half);
 
-    private Vector2 Wanted(Transform target) => target.Position + Offset + new Vector2(lean, 0f);
+    private Vector2 Wanted(Transform target)
+    {
+        var wanted = target.Position + Offset + new Vector2(lean, 0f);
+        if (KeepInView?.Invoke() is not { } point)
+        {
+            return wanted;
+        }
+
+        var (width, height) = Host.ScreenSize;
+        var room = new Vector2(Zoom * width / Math.Max(1f, height), Zoom) - new Vector2(KeepInViewMargin);
+        return new Vector2(Within(wanted.X, point.X, room.X), Within(wanted.Y, point.Y, room.Y));
+    }
+
+    /// <summary>The centre nearest <paramref name="center"/> that keeps <paramref name="point"/> within <paramref name="room"/> of it.</summary>
+    private static float Within(float center, float point, float room) =>
+        room <= 0 ? point : Math.Clamp(center, point - room, point + room);
 
     /// <summary>+1 or −1 for a character facing right or left; 0 for a target that is no character.</summary>
     private float FacingOf(Transform target)
@@ -192,6 +226,14 @@ public class CameraController : Behaviour, IRespawnable
                 var (width, height) = Host.ScreenSize;
                 var halfView = new Vector2(Zoom * width / Math.Max(1f, height), Zoom);
                 center = ClampCenter(center, halfView, level.Bounds);
+                var kept = center;
+                if (ViewShift != Vector2.Zero)
+                {
+                    var roomy = TopMargin > 0f ? LevelBounds.FromMinMax(level.Bounds.Min, level.Bounds.Max + new Vector2(0f, TopMargin)) : level.Bounds;
+                    center = ClampCenter(center + ViewShift, halfView, roomy);
+                }
+
+                AppliedShift = center - kept;
             }
         }
 

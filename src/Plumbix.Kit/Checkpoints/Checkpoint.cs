@@ -10,11 +10,14 @@ namespace Plumbix.Kit.Checkpoints;
 /// <summary>
 /// A place a dead player comes back to. A living player touching its trigger makes it the level's
 /// current checkpoint, unless a checkpoint of a higher <see cref="Priority"/> is already current
-/// (so walking back past an earlier one does not move the respawn back). The trigger reaction is
-/// virtual: a level's entry point replaces it with nothing.
+/// (so walking back past an earlier one does not move the respawn back). A player who passes its
+/// post without touching the trigger (a teleport over it, a jump high above it) reaches it as well.
+/// The trigger reaction is virtual: a level's entry point replaces it with nothing.
 /// </summary>
 public class Checkpoint : Behaviour
 {
+    private readonly Dictionary<Character, float> lastLivingX = new();
+
     /// <summary>Higher wins; equal priorities replace each other.</summary>
     public int Priority { get; set; }
 
@@ -40,6 +43,39 @@ public class Checkpoint : Behaviour
         Activated?.Invoke(player);
         return true;
     }
+
+    /// <summary>Catches a living player whose x went past the post since the last step, however he moved.</summary>
+    protected override void FixedUpdate()
+    {
+        if (LevelManager.Instance is not { } manager || !PassingCounts)
+        {
+            return;
+        }
+
+        float post = Transform.Position.X;
+        var players = manager.Players;
+        for (int i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (player.IsDestroyed || player.Condition == CharacterCondition.Dead)
+            {
+                // A respawn carries the body back across posts: that is no passing.
+                lastLivingX.Remove(player);
+                continue;
+            }
+
+            float x = player.Transform.Position.X;
+            if (lastLivingX.TryGetValue(player, out float before) && (before < post) != (x < post))
+            {
+                Activate(player);
+            }
+
+            lastLivingX[player] = x;
+        }
+    }
+
+    /// <summary>False for a checkpoint only trigger contacts reach (a level's entry point).</summary>
+    protected virtual bool PassingCounts => true;
 
     /// <summary>The reaction to a trigger contact: a living player activates the checkpoint.</summary>
     protected override void OnTriggerEnter(Collider other)

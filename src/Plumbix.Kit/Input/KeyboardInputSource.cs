@@ -2,29 +2,30 @@ using Plumbix.Engine.Input;
 
 namespace Plumbix.Kit.Input;
 
-/// <summary>Arrows or WASD move, Space/Up/W jump, X or J shoot, Escape pauses.</summary>
+/// <summary>The keys of the player's bindings (by default arrows or WASD move, Space/Up/W jump, X or J shoot, Escape pauses).</summary>
 public sealed class KeyboardInputSource : IKitInputSource
 {
     private readonly InputState input;
+    private readonly InputBindings bindings;
 
-    public KeyboardInputSource(InputState input)
+    public KeyboardInputSource(InputState input, InputBindings? bindings = null)
     {
         this.input = input;
+        this.bindings = bindings ?? new InputBindings();
     }
 
-    public bool IsHeld(InputButton button) => button switch
+    public bool IsHeld(InputButton button)
     {
-        InputButton.Jump => Any(Key.Space, Key.Up, Key.W),
-        InputButton.Shoot => Any(Key.X, Key.J),
-        InputButton.Pause => input.GetKey(Key.Escape),
-        InputButton.Left => Any(Key.Left, Key.A),
-        InputButton.Right => Any(Key.Right, Key.D),
-        InputButton.Up => Any(Key.Up, Key.W),
-        InputButton.Down => Any(Key.Down, Key.S),
-        _ => false,
-    };
+        // Indexed: asked for every button every frame, and an enumerator of the list would be garbage.
+        var keys = bindings.KeysOf(button);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (input.GetKey(keys[i]))
+            {
+                return true;
+            }
+        }
 
-    private bool Any(Key first, Key second) => input.GetKey(first) || input.GetKey(second);
-
-    private bool Any(Key first, Key second, Key third) => Any(first, second) || input.GetKey(third);
+        return false;
+    }
 }

@@ -31,6 +31,9 @@ public sealed class KitInputManager : EngineSystem
 
     public TouchButtonInput Touch { get; } = new();
 
+    /// <summary>The player's keys and pad buttons, read from the save when the manager joins its host.</summary>
+    public InputBindings Bindings { get; } = new();
+
     public IReadOnlyList<IKitInputSource> Sources => sources;
 
     /// <summary>While false every button reads as released and the axes as zero.</summary>
@@ -88,8 +91,9 @@ public sealed class KitInputManager : EngineSystem
 
     public override void Attach()
     {
-        sources.Insert(0, new KeyboardInputSource(Host.Input));
-        sources.Insert(1, new GamepadInputSource(Host.Input));
+        Bindings.Load();
+        sources.Insert(0, new KeyboardInputSource(Host.Input, Bindings));
+        sources.Insert(1, new GamepadInputSource(Host.Input, Bindings));
         sources.Insert(2, Touch);
     }
 

@@ -25,6 +25,7 @@ public class LevelManager : Behaviour
     private static LevelManager? instance;
 
     private readonly List<Character> players = new();
+    private readonly List<Character> playersScratch = new();
     private readonly Dictionary<Character, Vector2> startPositions = new();
     private readonly Dictionary<Character, Action<CharacterCondition, CharacterCondition>> deathWatches = new();
 
@@ -194,7 +195,10 @@ public class LevelManager : Behaviour
             return;
         }
 
-        foreach (var player in players.ToArray())
+        // A copy, since a kill changes the list; reused, since this runs every step.
+        playersScratch.Clear();
+        playersScratch.AddRange(players);
+        foreach (var player in playersScratch)
         {
             if (!player.IsDestroyed && player.Condition != CharacterCondition.Dead && player.Transform.Position.Y < Bounds.Min.Y)
             {

@@ -3,6 +3,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
+using Plumbix.Game.Completion;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
@@ -68,6 +69,13 @@ internal sealed class AdsGame : IDisposable
     public RewardRecorder OpenLevel()
     {
         Game.Load("Level_1_1");
+
+        // The recorder is the level's only win screen, so the moves and rewards it notes are all there are.
+        foreach (var win in GameObject.FindObjectsOfType<WinMenu>(includeInactive: true))
+        {
+            GameObject.Destroy(win.GameObject);
+        }
+
         return Hero.GameObject.AddComponent<RewardRecorder>();
     }
 

@@ -11,6 +11,8 @@ internal sealed class RewardRecorder : Behaviour, IWinScreenRewards, ICoinBagRew
 
     public int Count(string call) => Calls.Count(c => c == call);
 
+    public bool IsShowing => true;
+
     public void Next() => Calls.Add(nameof(Next));
 
     public void Restart() => Calls.Add(nameof(Restart));

@@ -32,7 +32,8 @@ public sealed class EventLineFileTests : IDisposable
     {
         string path = folder.File("events.jsonl");
         DataFileSamples.Make(kind, path);
-        using var log = new LogCapture();
+        // The lines come from a worker thread; the class runs alone, so all of them are this test's.
+        using var log = new LogCapture(anyThread: true);
         var file = new EventLineFile(path, new ManualClock());
 
         await Task.Run(() =>

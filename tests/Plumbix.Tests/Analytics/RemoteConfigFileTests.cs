@@ -7,7 +7,6 @@ using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Analytics;
 
-[Collection("Global")]
 public sealed class RemoteConfigFileTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -5,7 +5,6 @@ using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Analytics;
 
-[Collection("Global")]
 public sealed class RemoteValueFileTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -8,7 +8,6 @@ using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Analytics;
 
-[Collection("Global")]
 public sealed class TelemetryManagerTests : IDisposable
 {
     private readonly TempFolder folder = new();

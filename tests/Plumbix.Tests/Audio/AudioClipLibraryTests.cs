@@ -2,7 +2,6 @@ using Plumbix.Engine.Audio;
 
 namespace Plumbix.Tests.Audio;
 
-[Collection("Global")]
 public sealed class AudioClipLibraryTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumbix-audio-" + Guid.NewGuid().ToString("N"));

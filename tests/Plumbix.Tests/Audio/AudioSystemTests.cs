@@ -4,7 +4,6 @@ using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Tests.Audio;
 
-[Collection("Global")]
 public sealed class AudioSystemTests
 {
     private static readonly AudioClip Clip = new("clip", new float[800], 1, 8000);

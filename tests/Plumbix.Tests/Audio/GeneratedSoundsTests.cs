@@ -16,9 +16,14 @@ public sealed class GeneratedSoundsTests
     {
         "jump", "land", "star", "crown", "coin", "switch", "door", "teleport", "death", "respawn",
         "win_flag", "button_click", "button_hover", "whoosh", "count_tick",
+        "firework", "firework_big", "coins_shower", "slot_filled", "reward", "skipped",
     };
 
-    public static TheoryData<string> MusicLoops() => new() { "music_menu_loop", "music_meadow_loop" };
+    public static TheoryData<string> MusicLoops() => new()
+    {
+        "music_menu_loop", "music_meadow_loop", "music_forest_loop", "music_desert_loop", "music_snow_loop",
+        "music_crystal_loop", "music_forge_loop", "music_cloud_loop", "music_night_loop",
+    };
 
     [Theory]
     [MemberData(nameof(Effects))]
@@ -36,13 +41,13 @@ public sealed class GeneratedSoundsTests
 
     [Theory]
     [MemberData(nameof(MusicLoops))]
-    public void Each_music_loop_is_quieter_than_the_effects_and_joins_its_end_to_its_start_without_a_jump(string name)
+    public void Each_music_loop_is_an_ogg_of_a_minute_or_more_quieter_than_the_effects_and_joins_its_end_to_its_start_without_a_jump(string name)
     {
-        var clip = Decode(name + ".wav");
+        var clip = Decode(name + ".ogg");
         var samples = clip.Samples.Span;
 
         Assert.Equal(1, clip.Channels);
-        Assert.InRange(clip.DurationSeconds, 4, 40);
+        Assert.InRange(clip.DurationSeconds, 60, 100);
         Assert.InRange(clip.PeakDecibels, -30, MusicPeakLimit);
         float largestStep = 0;
         for (int i = 1; i < samples.Length; i++)

@@ -8,7 +8,8 @@ public sealed class QuietLogTests
     [Fact]
     public void A_quiet_thread_writes_nothing_while_other_threads_and_the_thread_afterwards_still_log()
     {
-        using var log = new LogCapture();
+        // Lines of another thread count here, so nothing else may log meanwhile.
+        using var log = new LogCapture(anyThread: true);
 
         using (Log.QuietOnThisThread())
         {

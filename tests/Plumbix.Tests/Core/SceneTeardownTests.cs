@@ -3,7 +3,6 @@ using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Tests.Core;
 
-[Collection("Global")]
 public sealed class SceneTeardownTests : IDisposable
 {
     private const double Frame = 1.0 / 60;

@@ -15,7 +15,8 @@ public sealed class CrossPromoSettingsTests
         using var game = new HeadlessHost();
         string path = Path.Combine(game.DataFolder, CrossPromoSettings.OverrideFileName);
         var shipped = CrossPromoSettings.Load();
-        using var log = new LogCapture();
+        // The lines come from a worker thread; the class runs alone, so all of them are this test's.
+        using var log = new LogCapture(anyThread: true);
         DataFileSamples.Make(kind, path);
 
         // The settings are read where the promotion starts, on the frame: it must come back on its own.

@@ -4,19 +4,22 @@ namespace Plumbix.Tests.Desktop;
 
 public sealed class CommandLineTests
 {
-    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--help" };
+    private static readonly string[] Flags = { "--data-dir", "--scene", "--size", "--fullscreen", "--lang", "--frames", "--screenshot", "--record", "--replay", "--debug", "--help" };
 
     public static TheoryData<string[], DesktopOptions> ValidCases => new()
     {
         { Array.Empty<string>(), new DesktopOptions() },
         { new[] { "--size", "1920x1080", "--fullscreen" }, new DesktopOptions { Width = 1920, Height = 1080, Fullscreen = true } },
         { new[] { "--scene", "Level_1_2", "--record" }, new DesktopOptions { Scene = "Level_1_2", Record = true } },
+        { new[] { "--debug" }, new DesktopOptions { Debug = true } },
         {
             new[] { "--frames", "120", "--screenshot", "/tmp/shot.png", "--data-dir", "/tmp/out" },
             new DesktopOptions { Frames = 120, ScreenshotPath = "/tmp/shot.png", DataDirectory = "/tmp/out" }
         },
         { new[] { "--scene", "Level_1_3", "--lang", "pt-BR" }, new DesktopOptions { Scene = "Level_1_3", Language = "pt-BR" } },
         { new[] { "--size", "320X180", "--lang", "de" }, new DesktopOptions { Width = 320, Height = 180, Language = "de" } },
+        { new[] { "--replay", "Level_1_4", "--frames", "900" }, new DesktopOptions { Replay = "Level_1_4", Frames = 900 } },
+        { new[] { "--replay", "/tmp/runs/Level_1_2.replay" }, new DesktopOptions { Replay = "/tmp/runs/Level_1_2.replay" } },
     };
 
     [Theory]
@@ -51,6 +54,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
     [InlineData(new[] { "--fullscreen", "--fullscreen" }, "--fullscreen is given more than once")]
     [InlineData(new[] { "--help", "--frames", "x" }, "--frames 'x'")]
+    [InlineData(new[] { "--replay", "../run.txt" }, "--replay '../run.txt' is neither a level name nor a .replay file")]
+    [InlineData(new[] { "--replay", "Level_1_1", "--scene", "Level_1_2" }, "--replay and --scene both choose")]
     public void A_mistake_prints_usage_and_the_problem_to_stderr_and_exits_2(string[] args, string problem)
     {
         var result = CommandLine.Parse(args);

@@ -3,7 +3,6 @@ using Plumbix.Engine.Drawing;
 namespace Plumbix.Tests.Drawing;
 
 /// <summary>The meadow stage's art: every piece its levels draw is there, and the terrain pieces join without seams.</summary>
-[Collection("Global")]
 public sealed class MeadowArtTests : IDisposable
 {
     private const int TileSize = 64;

@@ -2,7 +2,6 @@ using Plumbix.Engine.Drawing;
 
 namespace Plumbix.Tests.Drawing;
 
-[Collection("Global")]
 public sealed class SpriteSetTests : IDisposable
 {
     private readonly LogCapture warnings = new();

@@ -4,7 +4,6 @@ using Plumbix.Engine.Drawing;
 namespace Plumbix.Tests.Drawing;
 
 /// <summary>The stage themes' backgrounds and the stage list's cards: every theme has both layers, the far layer repeats sideways without a seam.</summary>
-[Collection("Global")]
 public sealed class ThemeArtTests : IDisposable
 {
     private const int LayerWidth = 384;

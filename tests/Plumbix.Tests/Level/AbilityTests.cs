@@ -13,7 +13,6 @@ using Plumbix.Tests.Scenes;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class AbilityTests : IDisposable
 {
     private readonly HeadlessHost game = new();
@@ -206,6 +205,37 @@ public sealed class AbilityTests : IDisposable
         Assert.False(weapon.canShoot);
         game.StepSeconds(0.1);
         Assert.True(weapon.canShoot);
+    }
+
+    [Theory]
+    [InlineData(7.5f, false)]
+    [InlineData(11.5f, true)]
+    public void A_press_while_the_shot_is_over_spikes_spends_it_and_the_hero_stays_alive(float pressAt, bool moves)
+    {
+        // Spikes fill the slit under the wall: a press there would have killed him.
+        Load(teleport: true,
+            "........................",
+            "......###...............",
+            "..S...^^^.............F.",
+            "########################");
+        var hero = game.Get<Character>("Hero");
+        var before = hero.Transform.Position;
+
+        game.Tap(Key.X);
+        var shot = game.Get<ProjectileWeapon>("Hero").LastProjectile!;
+        Assert.True(game.StepUntil(() => shot.Transform.Position.X > pressAt, maxSeconds: 1));
+        game.Input.Press(Key.X);
+        game.Step();
+        game.Input.Release(Key.X);
+        game.StepSeconds(0.5);
+
+        Assert.False(shot.IsFlying);
+        Assert.NotEqual(CharacterCondition.Dead, hero.Condition);
+        Assert.Equal(moves, hero.Transform.Position.X > 9f);
+        if (!moves)
+        {
+            Assert.Equal(before.X, hero.Transform.Position.X, 0.01f);
+        }
     }
 
     private static Collider? SolidUnder(Character hero) =>

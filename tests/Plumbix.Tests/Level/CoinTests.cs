@@ -18,7 +18,6 @@ using Plumbix.Tests.Scenes;
 namespace Plumbix.Tests.Level;
 
 /// <summary>Coins, the coin bag and the magnet as a player meets them in a level, with the clocks driven by the test.</summary>
-[Collection("Global")]
 public sealed class CoinTests : IDisposable
 {
     private const string Level = "Level_2_5";

@@ -6,7 +6,6 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class LevelRunTests : IDisposable
 {
     private readonly HeadlessHost game = new();

@@ -7,7 +7,6 @@ using Plumbix.Game.Level;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class SwitchAndDoorTests : IDisposable
 {
     private readonly HeadlessHost game = new();

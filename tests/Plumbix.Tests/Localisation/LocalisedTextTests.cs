@@ -4,7 +4,6 @@ using Plumbix.Game.Localisation;
 
 namespace Plumbix.Tests.Localisation;
 
-[Collection("Global")]
 public sealed class LocalisedTextTests
 {
     [Theory]

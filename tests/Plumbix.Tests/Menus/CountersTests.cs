@@ -4,7 +4,6 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class CountersTests : IDisposable
 {
     private const string CoinCount = "Canvas/HUD/Coins/Count";

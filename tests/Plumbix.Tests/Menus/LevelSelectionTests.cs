@@ -3,7 +3,6 @@ using Plumbix.Game.Menus;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class LevelSelectionTests : IDisposable
 {
     private const string Levels = "Canvas/LevelsMenu/Levels/";

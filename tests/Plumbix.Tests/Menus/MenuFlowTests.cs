@@ -5,7 +5,6 @@ using Plumbix.Game.Menus;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class MenuFlowTests : IDisposable
 {
     private readonly MenuGame menus = new();
@@ -139,7 +138,7 @@ public sealed class MenuFlowTests : IDisposable
         menus.Open();
         var ui = menus.Game.Host.Systems.Get<UiSystem>();
 
-        Press(Key.Down, GamepadButton.DpadDown);
+        // Play has the focus from launch, so the first key already presses it.
         Assert.Equal("Play", ui.FocusedButton?.GameObject.Name);
         Press(Key.Enter, GamepadButton.A);
         menus.Game.StepSeconds(MenuGame.Fade * 2);

@@ -4,7 +4,6 @@ using Plumbix.Kit.Managers;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class SceneButtonTests : IDisposable
 {
     private readonly MenuGame menus = new();

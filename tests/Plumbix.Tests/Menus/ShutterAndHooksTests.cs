@@ -4,7 +4,6 @@ using Plumbix.Game.Menus;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class ShutterAndHooksTests : IDisposable
 {
     private readonly MenuGame menus = new();

@@ -8,7 +8,6 @@ using Plumbix.Tests.Analytics;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class StageUnlockTests : IDisposable
 {
     private const string Stage2 = "Canvas/StageMenu/Stages/Stage 2";
@@ -135,7 +134,7 @@ public sealed class StageUnlockTests : IDisposable
         Progress.Coins = 20000;
         menus.Data.exitToLevels = true;
         menus.Data.currStage = 2;
-        menus.Open();
+        OpenWithRemoteValuesIn();
 
         Assert.True(menus.Game.IsActive("Canvas/LevelsMenu/Locked"));
         Assert.Equal("<sprite=2>15,000", menus.Game.LabelText("Canvas/LevelsMenu/Locked/Panel/Unlock/Price"));
@@ -175,9 +174,24 @@ public sealed class StageUnlockTests : IDisposable
         Assert.Equal(20000, Progress.Coins);
     }
 
+    /// <summary>
+    /// Opens the menus with remote values that keep the built-in thresholds and the coin unlock,
+    /// and waits until they have arrived (two seconds after launch), so no check here passes only
+    /// because it ran before them.
+    /// </summary>
+    private void OpenWithRemoteValuesIn()
+    {
+        File.WriteAllText(Path.Combine(menus.Game.DataFolder, "remote_values.json"), """
+            { "unlock_stages_by_coins": "true", "stars_world2": "20", "stars_world3": "42" }
+            """);
+        menus.Open();
+        menus.Game.StepSeconds(2.5);
+        Assert.False(RemoteSettingsManager.Instance!.hideStageCoinUnlock);
+    }
+
     private void OpenStageList()
     {
-        menus.Open();
+        OpenWithRemoteValuesIn();
         menus.ClickThrough("Canvas/MainMenu/Play");
     }
 

@@ -6,7 +6,6 @@ using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Platform;
 
-[Collection("Global")]
 public sealed class DataDirectoryTests
 {
     [Fact]

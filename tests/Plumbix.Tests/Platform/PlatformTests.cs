@@ -2,7 +2,6 @@ using Plumbix.Engine.Platform;
 
 namespace Plumbix.Tests.Platform;
 
-[Collection("Global")]
 public sealed class PlatformTests
 {
     [Theory]

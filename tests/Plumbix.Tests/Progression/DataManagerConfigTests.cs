@@ -6,7 +6,6 @@ using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Progression;
 
-[Collection("Global")]
 public sealed class DataManagerConfigTests : IDisposable
 {
     private readonly MemoryKeyValueStore store = new();

@@ -7,11 +7,13 @@ using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenarios;
 
+// The menu's pictures and tables load on a background thread in real time, and the solution
+// must start on the level's first frame: on a machine busy with other tests it runs alone.
 [Collection("Global")]
 public sealed class FreshInstallTests
 {
     [Fact]
-    public void A_new_player_goes_from_the_main_menu_to_level_1_finishes_it_and_lands_on_the_level_list()
+    public void A_new_player_goes_from_the_main_menu_to_level_1_finishes_it_and_goes_back_to_the_level_list_from_the_win_screen()
     {
         using var game = new HeadlessHost();
         MenuSceneBuilder.Register(game.Host);
@@ -36,7 +38,12 @@ public sealed class FreshInstallTests
         Assert.Equal(tally.starCount, tally.GetCollectedStarsCount());
         Assert.True(tally.crownCollected);
 
-        // Finished: the marks are stored, level 2 opens, and the menu comes back on the level list.
+        // Finished: the win screen stores the marks and opens level 2; its exit brings back the level list.
+        Assert.True(game.StepUntil(() => game.IsActive("WinMenu/Result/Panel/Buttons/Levels"), maxSeconds: 6));
+        Assert.True(game.StepUntil(() => game.IsActive("WinMenu/Result/Reward Coins/Panel/Collect"), maxSeconds: 3));
+        game.StepSeconds(1);
+        Assert.True(game.Click("WinMenu/Result/Reward Coins/Panel/Collect"));
+        Assert.True(game.Click("WinMenu/Result/Panel/Buttons/Levels"));
         Assert.True(game.StepUntil(() => game.ActiveSceneName == MenuSceneBuilder.SceneName, maxSeconds: 5));
         Assert.True(game.StepUntil(() => game.IsActive("Canvas/LevelsMenu/Levels/Level 1"), maxSeconds: 3));
         Assert.False(game.IsActive("Canvas/MainMenu/Play"));

@@ -6,7 +6,7 @@ namespace Plumbix.Tests.Scenes;
 /// <summary>
 /// Small level maps drawn as text for tests, top row first: '#' ground, 'S' start, 'F' finish,
 /// '*' star, 'C' crown, '^' spikes, 'B' box, 'b' blue switch, 'D' blue door, 'E' enemy worth a star, 'e' one that is not, 'W' enemy pit, 'K' checkpoint, 'k' one with the order 9,
-/// 'o' coin, 'G' free coin bag, 'g' paid one, 'M' free magnet, 'm' paid one.
+/// 'L' one past doors that marks the full marks lost, 'o' coin, 'G' free coin bag, 'g' paid one, 'M' free magnet, 'm' paid one.
 /// </summary>
 internal static class AsciiLevel
 {
@@ -86,6 +86,7 @@ internal static class AsciiLevel
             'e' => ("Enemy", [TiledProperty.Bool("star", false)]),
             'K' => ("Checkpoint", []),
             'k' => ("Checkpoint", [TiledProperty.Int("order", 9)]),
+            'L' => ("Checkpoint", [TiledProperty.Bool("marksLost", true)]),
             'o' => ("Coin", []),
             'G' => ("CoinBag", [TiledProperty.Bool("free", true)]),
             'g' => ("CoinBag", []),

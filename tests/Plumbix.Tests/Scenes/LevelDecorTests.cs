@@ -4,7 +4,6 @@ using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
 
-[Collection("Global")]
 public sealed class LevelDecorTests
 {
     [Fact]

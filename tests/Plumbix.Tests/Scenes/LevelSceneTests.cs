@@ -15,9 +15,10 @@ using Plumbix.Tests.Physics;
 
 namespace Plumbix.Tests.Scenes;
 
-[Collection("Global")]
 public sealed class LevelSceneTests : IDisposable
 {
+    private const string ResultButtons = "WinMenu/Result/Panel/Buttons";
+
     private readonly HeadlessHost game = new();
 
     public void Dispose() => game.Dispose();
@@ -41,15 +42,14 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 4));
         Assert.Equal(CharacterMovementState.Win, hero.MovementState);
 
-        // With no win screen yet, the run stores its marks (opening the next level) and goes back to the level list.
-        game.Register("Game", _ => { });
-        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 4));
+        // A second later the win screen counts and stores the marks, which opens the next level.
+        Assert.False(game.IsActive("WinMenu/Result"));
+        Assert.True(game.StepUntil(() => game.IsActive(ResultButtons + "/Levels"), maxSeconds: 6));
         Assert.Equal((1, 1, 0, 1), (Progress.LoadLevel(9, 9, "star1"), Progress.LoadLevel(9, 9, "star2"), Progress.LoadLevel(9, 9, "star3"), Progress.LoadLevel(9, 10, "open")));
-        Assert.True(DataManager.Instance!.exitToLevels);
     }
 
     [Fact]
-    public void The_end_of_a_speedrun_at_the_stage_s_last_level_stores_the_time_and_goes_back_to_the_stage_s_level_list()
+    public void The_end_of_a_speedrun_at_the_stage_s_last_level_stores_the_time_shows_the_result_and_goes_back_to_the_level_list()
     {
         var map = AsciiLevel.Read("Level_2_10",
             "..........",
@@ -63,10 +63,12 @@ public sealed class LevelSceneTests : IDisposable
         data.StartTimer();
 
         game.Input.Press(Key.Right);
-        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 5));
+        Assert.True(game.StepUntil(() => game.IsActive("WinMenu/Speedrun"), maxSeconds: 5));
 
         Assert.True(Prefs.GetFloat(DataManager.SpeedrunKey(2)) > 0);
-        Assert.Equal((true, true), (data.exitToLevels, data.exitToStage));
+        Assert.True(game.Click("WinMenu/Speedrun/Panel/Levels"));
+        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 5));
+        Assert.True(data.exitToLevels);
     }
 
     [Fact]
@@ -109,7 +111,7 @@ public sealed class LevelSceneTests : IDisposable
 
         game.Input.Press(Key.Right);
         Assert.True(game.StepUntil(() => CheckStarCollected.instance!.once, maxSeconds: 4));
-        Assert.True(game.StepUntil(() => game.ActiveSceneName == "Game", maxSeconds: 4));
+        Assert.True(game.StepUntil(() => game.IsActive(ResultButtons), maxSeconds: 6));
 
         Assert.Equal(0, deaths);
         Assert.Equal((1, 1, 1), (Progress.LoadLevel(9, 9, "star1"), Progress.LoadLevel(9, 9, "star2"), Progress.LoadLevel(9, 9, "star3")));

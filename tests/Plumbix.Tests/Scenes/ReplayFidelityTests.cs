@@ -6,7 +6,6 @@ using Plumbix.Kit.Characters;
 
 namespace Plumbix.Tests.Scenes;
 
-[Collection("Global")]
 public sealed class ReplayFidelityTests
 {
     private static readonly string[] Course =

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Plumbix.Engine.Assets;
+using Plumbix.Game.Checks;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled.</summary>
-[Collection("Global")]
 public sealed class ShippedLevelsTests
 {
     private static readonly string Folder = AssetPaths.Resolve("levels");
@@ -122,6 +122,35 @@ public sealed class ShippedLevelsTests
         Assert.All(maps, map => Assert.True(map.All(LevelObjectClass.Coin).Count() >= 10, $"{map.Name} lays {map.All(LevelObjectClass.Coin).Count()} coins"));
         Assert.Contains(maps, map => map.All(LevelObjectClass.CoinBag).Any());
         Assert.Contains(maps, map => map.All(LevelObjectClass.Magnet).Any());
+    }
+
+    public static TheoryData<string, string> LevelsAndProbes()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (string file in Levels())
+        {
+            foreach (string probe in new[] { "slots", "checkpoints reached", "doors", "teleports" })
+            {
+                cases.Add(file, probe);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndProbes))]
+    public void A_level_passes_its_probe(string file, string probe)
+    {
+        string level = Path.GetFileNameWithoutExtension(file);
+        var findings = probe switch
+        {
+            "slots" => SlotProbe.Run(level),
+            "checkpoints reached" => CheckpointProbe.Reached(level),
+            "doors" => DoorProbe.Run(level),
+            _ => TeleportProbe.Run(level),
+        };
+        Assert.True(findings.Passed, $"{level} {findings.Describe()}: {string.Join("; ", findings.Faults)}");
     }
 
     [Theory]

@@ -8,7 +8,8 @@ public sealed class DamagedStoreFileTests : IDisposable
 {
     private const int PageSize = 4096;
     private readonly TempFolder folder = new();
-    private readonly LogCapture log = new();
+    // Some stores open on a worker thread, whose lines count too: so the class runs alone.
+    private readonly LogCapture log = new(anyThread: true);
 
     private string StorePath => folder.File("plumbix.db");
 

@@ -7,7 +7,6 @@ using Plumbix.Engine.Testing;
 
 namespace Plumbix.Tests.Testing;
 
-[Collection("Global")]
 public sealed class HeadlessHostTests
 {
     [Fact]

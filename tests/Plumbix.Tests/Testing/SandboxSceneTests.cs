@@ -4,7 +4,6 @@ using Plumbix.Engine.UI;
 
 namespace Plumbix.Tests.Testing;
 
-[Collection("Global")]
 public sealed class SandboxSceneTests
 {
     [Fact]

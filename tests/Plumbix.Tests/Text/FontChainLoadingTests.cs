@@ -2,7 +2,6 @@ using Plumbix.Engine.Text;
 
 namespace Plumbix.Tests.Text;
 
-[Collection("Global")]
 public sealed class FontChainLoadingTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumbix-fonts-" + Guid.NewGuid().ToString("N"));

@@ -15,6 +15,9 @@ namespace Plumbix.Game.Level.Coins;
 /// </summary>
 public sealed class Tr_BagCoins : Behaviour, ICoinBagReward
 {
+    // One wait for every check: the loop runs as long as the level, and a new one each time is garbage.
+    private static readonly WaitForSecondsRealtime Recheck = new(CoinOffer.CheckSeconds);
+
     public const float BurstSeconds = 1f;
 
     public GameObject? magnet;
@@ -25,7 +28,10 @@ public sealed class Tr_BagCoins : Behaviour, ICoinBagReward
 
     private bool opened;
 
-    private bool Free => GetComponentInChildren<Tr_BagCoinsTrigger>(includeInactive: true) is { free: true };
+    // Looked up once: the offer is checked every second, and a search of the children each time is garbage.
+    private Tr_BagCoinsTrigger? trigger;
+
+    private bool Free => (trigger is { IsDestroyed: false } ? trigger : trigger = GetComponentInChildren<Tr_BagCoinsTrigger>(includeInactive: true)) is { free: true };
 
     public void Collect()
     {
@@ -54,7 +60,7 @@ public sealed class Tr_BagCoins : Behaviour, ICoinBagReward
         while (true)
         {
             magnet?.SetActive(CoinOffer.BagSwitchedOn && CoinOffer.CanBeTaken(Free));
-            yield return new WaitForSecondsRealtime(CoinOffer.CheckSeconds);
+            yield return Recheck;
         }
     }
 }

@@ -11,6 +11,9 @@ namespace Plumbix.Game.Level.Coins;
 /// </summary>
 public sealed class Tr_CoinMagnet : Behaviour, ICoinMagnetOffer
 {
+    // One wait for every check: the loop runs as long as the level, and a new one each time is garbage.
+    private static readonly WaitForSecondsRealtime Recheck = new(CoinOffer.CheckSeconds);
+
     public GameObject? magnet;
     public bool free;
 
@@ -27,7 +30,7 @@ public sealed class Tr_CoinMagnet : Behaviour, ICoinMagnetOffer
             }
 
             magnet?.SetActive(CoinOffer.CanBeTaken(free));
-            yield return new WaitForSecondsRealtime(CoinOffer.CheckSeconds);
+            yield return Recheck;
         }
     }
 }

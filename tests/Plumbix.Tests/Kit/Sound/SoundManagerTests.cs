@@ -7,7 +7,6 @@ using Plumbix.Kit.Sound;
 
 namespace Plumbix.Tests.Kit.Sound;
 
-[Collection("Global")]
 public sealed class SoundManagerTests : IDisposable
 {
     private static readonly AudioClip Blip = new("blip", new float[800], 1, 8000);

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Plumbix.Engine.Assets;
+using Plumbix.Engine.Drawing;
+using SkiaSharp;
+
+namespace Plumbix.Bench;
+
+/// <summary>
+/// The game against the bare Raylib window of bench/Plumbix.BareWindow, both release builds
+/// started the same way on the display of this run (run the bench under xvfb-run): process start
+/// to first frame over paired runs (fresh data directory for the game), and peak memory at
+/// 1280×720 and 1920×1080 in the main menu and in Level_1_10.
+/// </summary>
+public static class StartBench
+{
+    private const int PairedRuns = 10;
+    private const double StartGoal = 1.5;
+    private const double MemoryGoal = 1.2;
+    private const int MemoryFrames = 120;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public static void Run(TextWriter output)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("start: no display; run the bench under xvfb-run to measure start and memory");
+            return;
+        }
+
+        string root = Path.GetDirectoryName(AssetPaths.Root) ?? ".";
+        string game = Build(output, Path.Combine(root, "src", "Plumbix.Desktop", "Plumbix.Desktop.csproj"), "Plumbix.dll");
+        string bare = Build(output, Path.Combine(root, "bench", "Plumbix.BareWindow", "Plumbix.BareWindow.csproj"), "Plumbix.BareWindow.dll");
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("plumbix-start-");
+        try
+        {
+            string picture = WritePicture(scratch.FullName);
+            string font = AssetPaths.Resolve(Path.Combine("fonts", "Comfortaa-Bold.ttf"));
+            string[] Bare(string size, int frames) => [bare, font, picture, "--size", size, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+            string[] Game(string size, int frames, string scene) =>
+                [game, "--data-dir", Directory.CreateDirectory(Path.Combine(scratch.FullName, Guid.NewGuid().ToString("N"))).FullName, "--size", size, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+
+            // One of each first, so both read their files from the page cache like every later run.
+            Launch(Bare("1280x720", 2));
+            Launch(Game("1280x720", 2, "Game"));
+            var gameStarts = new List<double>();
+            var bareStarts = new List<double>();
+            var ratios = new List<double>();
+            for (int i = 0; i < PairedRuns; i++)
+            {
+                // Alternating which goes first keeps a drift of the machine out of the ratio.
+                bool gameFirst = i % 2 == 0;
+                double first = Launch(gameFirst ? Game("1280x720", 2, "Game") : Bare("1280x720", 2)).FirstFrameMs;
+                double second = Launch(gameFirst ? Bare("1280x720", 2) : Game("1280x720", 2, "Game")).FirstFrameMs;
+                double g = gameFirst ? first : second;
+                double b = gameFirst ? second : first;
+                gameStarts.Add(g);
+                bareStarts.Add(b);
+                ratios.Add(g / b);
+            }
+
+            double ratio = BenchStats.Median(ratios);
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"start.first-frame  game median {BenchStats.Median(gameStarts):0} ms  bare median {BenchStats.Median(bareStarts):0} ms  ratio {ratio:0.00} (median of {PairedRuns} pairs; goal ≤ {StartGoal:0.0}) {BenchStats.Verdict(ratio <= StartGoal)}"));
+
+            foreach (string size in new[] { "1280x720", "1920x1080" })
+            {
+                double bareMb = Launch(Bare(size, MemoryFrames)).PeakMegabytes;
+                foreach (string scene in new[] { "Game", "Level_1_10" })
+                {
+                    double gameMb = Launch(Game(size, MemoryFrames, scene)).PeakMegabytes;
+                    double memoryRatio = gameMb / bareMb;
+                    output.WriteLine(string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"memory.peak {size} {(scene == "Game" ? "main menu" : scene)}  game {gameMb:0} MB  bare {bareMb:0} MB  ratio {memoryRatio:0.00} (goal ≤ {MemoryGoal:0.0}) {BenchStats.Verdict(memoryRatio <= MemoryGoal)}"));
+                }
+            }
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static string Build(TextWriter output, string project, string assembly)
+    {
+        var build = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "build", project, "-c", "Release", "-v", "q", "-nologo" })
+        {
+            build.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(build)!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            output.WriteLine($"start: {Path.GetFileName(project)} does not build");
+        }
+
+        return Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", assembly);
+    }
+
+    /// <summary>Runs one program to its end: wall time from the start to its "first frame" line, and its peak resident memory.</summary>
+    private static (double FirstFrameMs, double PeakMegabytes) Launch(string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        using var process = Process.Start(info)!;
+        double firstFrame = double.NaN;
+        long peakKb = 0;
+        // The game logs to the error stream, the bare window prints: both are watched.
+        var gate = new object();
+        void Watch(StreamReader stream)
+        {
+            while (stream.ReadLine() is { } line)
+            {
+                lock (gate)
+                {
+                    if (double.IsNaN(firstFrame) && line.Contains("first frame after", StringComparison.Ordinal))
+                    {
+                        firstFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    }
+                }
+            }
+        }
+
+        var reader = Task.WhenAll(Task.Run(() => Watch(process.StandardOutput)), Task.Run(() => Watch(process.StandardError)));
+
+        // The peak the kernel keeps (VmHWM) only grows, so the last reading before the end is the peak.
+        while (!process.WaitForExit(10))
+        {
+            peakKb = Math.Max(peakKb, PeakKilobytes(process.Id));
+            if (Stopwatch.GetElapsedTime(start) > Patience)
+            {
+                process.Kill();
+                break;
+            }
+        }
+
+        reader.Wait(Patience);
+        return (firstFrame, peakKb / 1024.0);
+    }
+
+    private static long PeakKilobytes(int pid)
+    {
+        try
+        {
+            foreach (string line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The process just ended.
+        }
+
+        return 0;
+    }
+
+    // The bare window loads a PNG: the game's star, rasterised once here.
+    private static string WritePicture(string folder)
+    {
+        using var svg = SvgPicture.FromFile(AssetPaths.Resolve(Path.Combine("art", "star.svg")));
+        RgbaImage image = svg.Rasterize(256, 256);
+        var infoRgba = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(infoRgba);
+        Marshal.Copy(image.Pixels, 0, bitmap.GetPixels(), image.Pixels.Length);
+        string path = Path.Combine(folder, "star.png");
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+        return path;
+    }
+}

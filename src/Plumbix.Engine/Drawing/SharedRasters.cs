@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+
+namespace Plumbix.Engine.Drawing;
+
+/// <summary>
+/// Pictures rasterised once for every host of the process, keyed by the SVG's content and the
+/// size: headless hosts (tests, benches, replays) build the same screens over and over, and each
+/// would otherwise rasterise the same art again. Not used by the game, where one host runs and
+/// the cache would only keep pictures alive that the screen no longer shows.
+/// </summary>
+internal static class SharedRasters
+{
+    // Enough for every screen of the game at a few sizes; past it, pictures are not kept.
+    private const long MaxBytes = 256L * 1024 * 1024;
+
+    private static readonly ConcurrentDictionary<(string Content, int Width, int Height), RgbaImage> Images = new();
+    private static long bytes;
+
+    public static RgbaImage GetOrAdd(string content, int width, int height, Func<RgbaImage> rasterise)
+    {
+        var key = (content, width, height);
+        if (Images.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        var image = rasterise();
+        if (Interlocked.Read(ref bytes) + image.Pixels.Length > MaxBytes)
+        {
+            return image;
+        }
+
+        if (Images.TryAdd(key, image))
+        {
+            Interlocked.Add(ref bytes, image.Pixels.Length);
+            return image;
+        }
+
+        return Images[key];
+    }
+}

@@ -1,0 +1,14 @@
+namespace Plumbix.Game.Checks;
+
+/// <summary>The four probes every level must pass before it ships: slots, checkpoints, doors and teleports.</summary>
+public static class LevelProbes
+{
+    /// <summary>A trace, when given, follows the hero through the runs from each checkpoint.</summary>
+    public static IReadOnlyList<ProbeFindings> Run(string level, Action<string>? trace = null, int traceEvery = 0) =>
+    [
+        SlotProbe.Run(level),
+        .. CheckpointProbe.Run(level, trace, traceEvery),
+        DoorProbe.Run(level),
+        TeleportProbe.Run(level),
+    ];
+}

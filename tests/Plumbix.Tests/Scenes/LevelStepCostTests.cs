@@ -1,0 +1,61 @@
+using Plumbix.Engine.Physics;
+using Plumbix.Engine.Replays;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Scenes;
+
+namespace Plumbix.Tests.Scenes;
+
+/// <summary>What a level step costs, counted rather than timed: garbage, and the colliders and cells physics looks at as maps grow.</summary>
+public sealed class LevelStepCostTests
+{
+    private const string Largest = "Level_1_4";
+
+    public static TheoryData<string> Levels() => new(LevelScenes.Available());
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_steady_level_step_allocates_nothing(string level)
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        game.Load(level);
+        game.Host.Renderer = null;
+
+        // The first seconds start the routines, tweens, sounds and hints of the level, and every
+        // platform and enemy goes its round once; then the hero waits while they go on, and the
+        // file poll of the remote values runs.
+        game.StepSeconds(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void On_a_map_sixteen_times_larger_a_step_examines_at_most_four_times_the_colliders_and_cells()
+    {
+        var (colliders1, cells1) = Examined(1);
+        var (colliders16, cells16) = Examined(4);
+
+        Assert.True(colliders1 > 0 && cells1 > 0, "the step examined nothing: the counters are not counting");
+        Assert.True(colliders16 <= 4 * colliders1, $"colliders: {colliders16} on the 16x map against {colliders1}");
+        Assert.True(cells16 <= 4 * cells1, $"cells: {cells16} on the 16x map against {cells1}");
+    }
+
+    // The largest level repeated across and up, its replay's first steps played; what the steps after the first second examined.
+    private static (long Colliders, long Cells) Examined(int repeat)
+    {
+        var map = LevelMapRepeater.Repeat(LevelScenes.TryRead(Largest)!, repeat, repeat);
+        using var game = new HeadlessHost();
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Host.InputBackend = new ReplayInputBackend(InputReplay.Load(LevelScenes.ReplayPath(Largest)));
+        game.Load(map.Name);
+        game.StepSeconds(1);
+        var world = PhysicsWorld.For(game.Host);
+        long colliders = world.CollidersExamined;
+        long cells = world.CellsExamined;
+        game.Step(300);
+        return (world.CollidersExamined - colliders, world.CellsExamined - cells);
+    }
+}
