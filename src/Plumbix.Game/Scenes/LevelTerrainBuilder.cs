@@ -23,6 +23,7 @@ internal static class LevelTerrainBuilder
 
     public static void Build(LevelMap map)
     {
+        var shade = LevelTheme.For(map.Theme, map.Look).Shade;
         var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
         var tiles = ground.AddComponent<Tilemap>();
 
@@ -47,7 +48,11 @@ internal static class LevelTerrainBuilder
             }
         }
 
-        ground.AddComponent<TilemapRenderer>(r => r.SortingLayer = LevelArt.Terrain);
+        ground.AddComponent<TilemapRenderer>(r =>
+        {
+            r.SortingLayer = LevelArt.Terrain;
+            r.Tint = shade;
+        });
         ground.AddComponent<TilemapCollider>();
         BuildSideWalls(map);
 
@@ -65,6 +70,7 @@ internal static class LevelTerrainBuilder
             // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
             var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);
             var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), LevelArt.Decor);
+            sprite.Tint = shade;
             sprite.FlipX = flipX;
             sprite.FlipY = flipY;
             sprite.Transform.LocalRotation = rotation;

@@ -5,11 +5,14 @@ namespace Plumbix.Game.Scenes;
 /// <summary>
 /// How a stage theme dresses a level: the colour behind everything, its background pictures back to
 /// front with how much of the camera's travel each follows, and the particles that drift across the
-/// view. A map's `look` picks one of a theme's variants (the desert's ruins, an oasis at night): its
+/// view, and the shade its terrain and decor take (moonlight at night). A map's `look` picks one of a theme's variants (the desert's ruins, an oasis at night): its
 /// pictures are named "bg_desert_oasis_sky" where the plain look's are "bg_desert_sky".
 /// </summary>
 public sealed record LevelTheme(Color Sky, IReadOnlyList<(string Layer, float Follow)> Layers, string? Particle)
 {
+    /// <summary>Multiplied into the terrain and decor; white leaves them as drawn.</summary>
+    public Color Shade { get; init; } = Color.White;
+
     private static readonly (string, float)[] TwoLayers = [("sky", 1f), ("hills", 0.6f)];
     private static readonly (string, float)[] ThreeLayers = [("sky", 1f), ("far", 0.8f), ("hills", 0.6f)];
 
@@ -18,7 +21,7 @@ public sealed record LevelTheme(Color Sky, IReadOnlyList<(string Layer, float Fo
         [("meadow", "")] = new(Color.FromHex("#BDE6FF"), TwoLayers, null),
         [("desert", "")] = new(Color.FromHex("#F9C487"), ThreeLayers, "sand_grain"),
         [("desert", "ruins")] = new(Color.FromHex("#F6B27A"), ThreeLayers, "sand_grain"),
-        [("desert", "oasis")] = new(Color.FromHex("#2E3566"), ThreeLayers, "firefly"),
+        [("desert", "oasis")] = new(Color.FromHex("#2E3566"), ThreeLayers, "firefly") { Shade = Color.FromHex("#C4C2EC") },
     };
 
     /// <summary>The theme and look a map names; a theme with no entry keeps the two plain layers of its own name.</summary>

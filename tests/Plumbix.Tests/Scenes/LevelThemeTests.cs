@@ -73,4 +73,18 @@ public sealed class LevelThemeTests
             Assert.All(grains, g => Assert.True(MathF.Abs(g.X) <= DriftingParticles.HalfBox.X + 0.01f && MathF.Abs(g.Y) <= DriftingParticles.HalfBox.Y + 0.01f, $"{g}"));
         }
     }
+
+    [Theory]
+    [InlineData("Level_3_3", true)]
+    [InlineData("Level_3_1", false)]
+    public void The_night_oasis_shades_its_terrain_in_moonlight_and_daytime_looks_keep_it_as_drawn(string level, bool night)
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        game.Load(level);
+
+        var tint = game.Require("Terrain").GetComponent<Plumbix.Engine.Tilemaps.TilemapRenderer>()!.Tint;
+        Assert.Equal(night, tint != Color.White);
+        Assert.Equal(night ? LevelTheme.For("desert", "oasis").Shade : Color.White, tint);
+    }
 }
