@@ -1,6 +1,6 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
-using Plumbix.Engine.Rendering;
+using Plumbix.Game.Scenes;
 using RenderCamera = Plumbix.Engine.Rendering.Camera;
 
 namespace Plumbix.Game.Level;
@@ -30,7 +30,7 @@ public sealed class DriftingParticles : Behaviour
             // Spread by fixed fractions (the golden ratio's steps), so every run looks the same.
             var seed = new Vector2(Fraction(i * 0.618034f), Fraction(0.31f + (i * 0.754878f)));
             float size = 0.22f + (0.16f * Fraction(i * 0.41f));
-            var sprite = LevelSprite(i, size);
+            var sprite = LevelArt.Sprite(GameObject, $"{Art} {i}", Art, new Vector2(size), Vector2.Zero, LevelArt.Drift);
             grains.Add((sprite.Transform, seed, i * 1.7f, 0.6f + (0.8f * Fraction(i * 0.29f))));
         }
     }
@@ -51,17 +51,6 @@ public sealed class DriftingParticles : Behaviour
             var inBox = new Vector2(Wrap(travelled.X - camera.Center.X, box.X), Wrap(travelled.Y - camera.Center.Y, box.Y));
             transform.Position = camera.Center - HalfBox + inBox;
         }
-    }
-
-    private SpriteRenderer LevelSprite(int index, float size)
-    {
-        var child = new GameObject($"{Art} {index}", Transform);
-        return child.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Art = Art;
-            r.Size = new Vector2(size);
-            r.SortingLayer = -4;
-        });
     }
 
     private static float Fraction(float value) => value - MathF.Floor(value);
