@@ -216,5 +216,12 @@ public sealed class LevelSceneBuilder
         }
     }
 
-    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
+    private void PlayMusic()
+    {
+        BackgroundMusic.Play(map.Music, map.Music + ".ogg");
+        if (theme.Ambience is string ambience)
+        {
+            new GameObject("Ambience").AddComponent<AmbienceLoop>(a => a.clip = LevelSounds.Clip(ambience));
+        }
+    }
 }

@@ -13,15 +13,20 @@ public sealed record LevelTheme(Color Sky, IReadOnlyList<(string Layer, float Fo
     /// <summary>Multiplied into the terrain and decor; white leaves them as drawn.</summary>
     public Color Shade { get; init; } = Color.White;
 
+    /// <summary>The looping background sound under the music, if the theme has one.</summary>
+    public string? Ambience { get; init; }
+
+    private const string DesertWind = "ambience_desert_wind";
+
     private static readonly (string, float)[] TwoLayers = [("sky", 1f), ("hills", 0.6f)];
     private static readonly (string, float)[] ThreeLayers = [("sky", 1f), ("far", 0.8f), ("hills", 0.6f)];
 
     private static readonly Dictionary<(string Theme, string Look), LevelTheme> Table = new()
     {
         [("meadow", "")] = new(Color.FromHex("#BDE6FF"), TwoLayers, null),
-        [("desert", "")] = new(Color.FromHex("#F9C487"), ThreeLayers, "sand_grain"),
-        [("desert", "ruins")] = new(Color.FromHex("#F6B27A"), ThreeLayers, "sand_grain"),
-        [("desert", "oasis")] = new(Color.FromHex("#2E3566"), ThreeLayers, "firefly") { Shade = Color.FromHex("#C4C2EC") },
+        [("desert", "")] = new(Color.FromHex("#F9C487"), ThreeLayers, "sand_grain") { Ambience = DesertWind },
+        [("desert", "ruins")] = new(Color.FromHex("#F6B27A"), ThreeLayers, "sand_grain") { Ambience = DesertWind },
+        [("desert", "oasis")] = new(Color.FromHex("#2E3566"), ThreeLayers, "firefly") { Shade = Color.FromHex("#C4C2EC"), Ambience = DesertWind },
     };
 
     /// <summary>The theme and look a map names; a theme with no entry keeps the two plain layers of its own name.</summary>

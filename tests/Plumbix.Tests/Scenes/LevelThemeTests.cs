@@ -87,4 +87,24 @@ public sealed class LevelThemeTests
         Assert.Equal(night, tint != Color.White);
         Assert.Equal(night ? LevelTheme.For("desert", "oasis").Shade : Color.White, tint);
     }
+
+    [Fact]
+    public void A_desert_level_loops_its_wind_under_the_music_and_stops_it_when_the_level_goes()
+    {
+        using var game = new HeadlessHost();
+        LevelScenes.Register(game.Host);
+        game.Register("Elsewhere", _ => { });
+        game.Load("Level_3_2");
+        game.Step();
+
+        var audio = game.Host.Systems.Get<Plumbix.Engine.Audio.AudioSystem>();
+        var wind = game.Require("Ambience").GetComponent<AmbienceLoop>()!;
+        Assert.Equal("ambience_desert_wind", Path.GetFileNameWithoutExtension(wind.clip!.Name));
+        int withWind = audio.PlaybackCount;
+
+        game.Load("Elsewhere");
+        game.Step();
+
+        Assert.True(audio.PlaybackCount < withWind, $"{audio.PlaybackCount} playbacks left of {withWind}");
+    }
 }
