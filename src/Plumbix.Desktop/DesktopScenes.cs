@@ -18,6 +18,7 @@ public static class DesktopScenes
         MenuSceneBuilder.Register(host);
         RatePromptBuilder.RegisterPreviews(host);
         SettingsScreens.RegisterPreviews(host);
+        ShopPreviewScenes.Register(host);
         AdsPreviewScenes.Register(host);
     }
 

@@ -221,7 +221,7 @@ public sealed class ProgressReward : Behaviour, IProgressRewardPanel
         {
             if (SkinTables.HasNext(category))
             {
-                infoPlate?.SetActive(true);
+                infoPlate?.GetComponent<NewAccesssory>()?.Open();
             }
         }
         else if (typeSlot == TypeSlot.FreeSpin && id != 0)

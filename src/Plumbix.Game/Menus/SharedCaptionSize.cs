@@ -6,7 +6,8 @@ namespace Plumbix.Game.Menus;
 /// <summary>
 /// Buttons of one row set their captions at one size: the size the tightest of them shrinks to.
 /// Worked out again whenever a caption's text changes (a new language), each from its own starting
-/// size, so one long word never leaves its neighbours larger than itself.
+/// size, so one long word never leaves its neighbours larger than itself; and again when the
+/// player's text size changes, which grows every caption before it is fitted.
 /// </summary>
 public sealed class SharedCaptionSize : Behaviour
 {
@@ -14,6 +15,7 @@ public sealed class SharedCaptionSize : Behaviour
 
     private float[] baseSizes = [];
     private string[] measured = [];
+    private float measuredScale;
 
     protected override void Awake()
     {
@@ -28,6 +30,8 @@ public sealed class SharedCaptionSize : Behaviour
             return;
         }
 
+        float scale = UiTextSystem.TextScaleFor(Host);
+        measuredScale = scale;
         float shared = float.MaxValue;
         for (int i = 0; i < captions.Length; i++)
         {
@@ -45,14 +49,20 @@ public sealed class SharedCaptionSize : Behaviour
             return;
         }
 
+        // The fitted size includes the player's growth; the label grows its own size by that again.
         foreach (var caption in captions)
         {
-            caption.FontSize = MathF.Min(caption.FontSize, shared);
+            caption.FontSize = MathF.Min(caption.FontSize, shared / scale);
         }
     }
 
     private bool TextsChanged()
     {
+        if (UiTextSystem.TextScaleFor(Host) != measuredScale)
+        {
+            return true;
+        }
+
         for (int i = 0; i < captions.Length; i++)
         {
             if (!string.Equals(captions[i].Text, measured[i], StringComparison.Ordinal))

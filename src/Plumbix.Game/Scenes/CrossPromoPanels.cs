@@ -68,7 +68,10 @@ public static class CrossPromoPanels
         dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
         var card = Placed(dim, "Card", UiAnchor.Center, new Vector2(1120f, 860f));
         Panel(card);
-        Localise(Text(Placed(card, "Title", UiAnchor.Top, new Vector2(1000f, 100f), new Vector2(0f, -30f)), TitleSize, Color.Ink), TextIds.TryOurGame);
+        var title = Text(Placed(card, "Title", UiAnchor.Top, new Vector2(1000f, 100f), new Vector2(0f, -30f)), TitleSize, Color.Ink);
+        title.MinFontSize = TitleSize * CaptionMinScale;
+        title.Wrap = false;
+        Localise(title, TextIds.TryOurGame);
         var frame = Placed(card, "Picture", UiAnchor.Center, new Vector2(960f, 540f), new Vector2(0f, 10f));
         var picture = frame.AddComponent<Image>(i =>
         {

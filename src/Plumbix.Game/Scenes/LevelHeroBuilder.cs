@@ -19,6 +19,10 @@ internal static class LevelHeroBuilder
     public const float ShotSpeed = 12f;
     public const float ShotLifeSeconds = 1.6f;
 
+    /// <summary>A hat picture is 1.5 bodies tall, its frame raised a quarter body above the body's.</summary>
+    public const float HatFrameHeight = 1.5f;
+    public const float HatFrameRise = 0.25f;
+
     public static Character Build(Vector2 position, bool teleport)
     {
         var hero = new GameObject("Hero") { Tag = "Player", Layer = GameLayers.Player };
@@ -47,8 +51,12 @@ internal static class LevelHeroBuilder
 
         var body = LevelArt.Sprite(hero, "Body", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, HeroLook.BodyRestHeight), LevelArt.Characters);
         var eyes = LevelArt.Sprite(body.GameObject, "Eyes", "hero_eyes", new Vector2(BodySize, BodySize), Vector2.Zero, LevelArt.Characters, order: 1);
-        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, 0.45f), LevelArt.Characters, order: -1);
-        var hat = LevelArt.Sprite(body.GameObject, "Hat", "hero_body", new Vector2(BodySize, BodySize), new Vector2(0, 0.45f), LevelArt.Characters, order: 2);
+
+        // Hat art shares the body's frame and reaches half a body higher, so it sits on the head at any size.
+        var hatSize = new Vector2(BodySize, BodySize * HatFrameHeight);
+        var hatOffset = new Vector2(0, BodySize * HatFrameRise);
+        var hatBack = LevelArt.Sprite(body.GameObject, "Hat Back", "hero_body", hatSize, hatOffset, LevelArt.Characters, order: -1);
+        var hat = LevelArt.Sprite(body.GameObject, "Hat", "hero_body", hatSize, hatOffset, LevelArt.Characters, order: 2);
         hero.AddComponent<Costume>(c =>
         {
             c.hat = hat;

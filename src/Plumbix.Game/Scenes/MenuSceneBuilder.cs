@@ -52,7 +52,7 @@ public static class MenuSceneBuilder
     public static void Build()
     {
         var host = GameHost.RequireCurrent();
-        GameServices.Ensure();
+        var data = GameServices.Ensure();
         host.Background = Sky;
         var sprites = SpriteSet.Load("ui");
         var unlock = AudioClips.Load(UnlockClip);
@@ -67,12 +67,26 @@ public static class MenuSceneBuilder
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
         CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
+        BuildShop(canvas, manager.mainMenu.GameObject, sprites, data);
         SettingsScreens.Build(canvas, manager);
         manager.shutter = BuildShutter(canvas);
         AdsSceneParts.Build();
         AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
             "LevelsMenu/Title", "LevelsMenu/Back", "MainMenu/Settings", "MainMenu/Logo");
         PlayMusic();
+    }
+
+    /// <summary>
+    /// The wheel and the wardrobe over every screen (the wardrobe above, as the discount wheel leads
+    /// to it), opened from the main menu by buttons beside Play, whose tops sit below Play's so the
+    /// keys reach Play first.
+    /// </summary>
+    private static void BuildShop(GameObject canvas, GameObject mainMenu, SpriteSet sprites, DataManager data)
+    {
+        WardrobeScreenBuilder.MenuButton(mainMenu, new Vector2(470f, -200f), sprites);
+        WheelScreenBuilder.MenuButton(mainMenu, new Vector2(740f, -200f));
+        var (_, discountWheel) = WheelScreenBuilder.Build(canvas, sprites, data);
+        WardrobeScreenBuilder.Build(canvas, sprites, data, discountWheel);
     }
 
     private static void BuildBackground(GameObject canvas)
@@ -126,12 +140,11 @@ public static class MenuSceneBuilder
         return menu;
     }
 
-    /// <summary>The hero beside Play, in the colour it starts the game in, hopping gently.</summary>
+    /// <summary>The hero beside Play, in the hat and colour the player chose in the wardrobe, hopping gently.</summary>
     private static void BuildHero(GameObject screen)
     {
         var hero = Placed(screen, "Hero", UiAnchor.Center, new Vector2(230f, 230f), new Vector2(-520f, -150f));
-        Picture(Stretched(hero, "Body"), "hero_body", BuiltInTables.VimoColors()[0].color);
-        Picture(Stretched(hero, "Eyes"), "hero_eyes");
+        WardrobeScreenBuilder.DressedHero(hero, 230f);
         var rect = hero.GetComponent<RectTransform>()!;
         Tween.Float(0f, 1f, 0.5f, t => rect.AnchoredPosition = new Vector2(-520f, -150f + (26f * t)))
             .SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(realTime: true).SetTarget(hero);

@@ -409,7 +409,7 @@ internal static class WinScreenBuilder
             var icon = Picture(Placed(panel, "Icon", UiAnchor.Center, new Vector2(280f, 280f), new Vector2(0f, 50f)), SkinTables.CategoryArt(type));
             var coins = Text(Placed(panel, "Coins", UiAnchor.Center, new Vector2(560f, 80f), new Vector2(0f, -120f)), 64f, Color.White, TextOutline, sprites);
             var animator = panel.AddComponent<Animator>(a => a.UseRealTime = true);
-            animator.AddState("show", StandardClips.Pop());
+            animator.AddState(NewAccesssory.ShowState, StandardClips.Pop());
             animator.AddState(NewAccesssory.HideState, StandardClips.Hide());
             animator.SetDefaultState("show");
             var offer = dim.AddComponent<NewAccesssory>(n =>
@@ -493,7 +493,7 @@ internal static class WinScreenBuilder
     private static void PopOnShow(GameObject panel)
     {
         var animator = panel.AddComponent<Animator>(a => a.UseRealTime = true);
-        animator.AddState("show", StandardClips.Pop());
+        animator.AddState(NewAccesssory.ShowState, StandardClips.Pop());
         animator.SetDefaultState("show");
     }
 

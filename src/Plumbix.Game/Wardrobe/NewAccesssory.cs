@@ -12,12 +12,13 @@ using Plumbix.Kit.Sound;
 namespace Plumbix.Game.Wardrobe;
 
 /// <summary>
-/// The new-item offer: opening it hands over the next item of its category, marked new, and lets
+/// The new-item offer: <see cref="Open"/> hands over the next item of its category, marked new, and lets
 /// the player wear it at once or later. A category with nothing left pays its coins instead, so an
 /// offer never unlocks an item that does not exist.
 /// </summary>
 public sealed class NewAccesssory : Behaviour
 {
+    public const string ShowState = "show";
     public const string HideState = "hide";
 
     public Image? icon;
@@ -86,8 +87,19 @@ public sealed class NewAccesssory : Behaviour
         }
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Opens the offer and hands over the next item of the category (or its coins when it is
+    /// complete). The hand-over is this call's, never the panel's becoming active, so an offer that
+    /// is already open still gives the item it is asked for.
+    /// </summary>
+    public void Open()
     {
+        GameObject.SetActive(true);
+        if (ani is not null && ani.HasState(ShowState))
+        {
+            ani.Play(ShowState);
+        }
+
         if (soundReward is not null)
         {
             SoundManager.Instance?.PlaySound(soundReward, default);
@@ -123,6 +135,8 @@ public sealed class NewAccesssory : Behaviour
 
         Progress.SetSkinNotUsed(name, currSkin);
         SetTexts(TextIds.NewItem, "", itemHandedOver: true);
+        WardrobeRefresh.Items();
+        WardrobeRefresh.Hero();
     }
 
     private void ShowPicture(string art, Color tint)

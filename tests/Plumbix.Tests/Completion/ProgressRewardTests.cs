@@ -115,16 +115,21 @@ public sealed class ProgressRewardTests : IDisposable
         string typeName = SkinTables.TypeName(type);
         game.Require(Result).SetActive(true);
         var offer = game.Get<NewAccesssory>(Result + "/New Item " + typeName);
+
+        // Becoming active hands nothing over: only the explicit call does, even on a panel already open.
         offer.GameObject.SetActive(true);
+        Assert.Equal(0, Prefs.GetInt("unloked_skin_" + typeName));
+        offer.Open();
         Assert.Equal((1, 1), (offer.currSkin, Progress.GetSkinUsed(typeName, 1)));
+        offer.Open();
+        Assert.Equal((2, 2), (offer.currSkin, Prefs.GetInt("unloked_skin_" + typeName)));
         offer.BT_Use();
-        Assert.Equal(0, Progress.GetSkinUsed(typeName, 1));
+        Assert.Equal(0, Progress.GetSkinUsed(typeName, 2));
 
         int last = SkinTables.Count(type) - 1;
         Prefs.SetInt("unloked_skin_" + typeName, last);
         int before = Progress.Coins;
-        offer.GameObject.SetActive(false);
-        offer.GameObject.SetActive(true);
+        offer.Open();
         Assert.Equal(SkinTables.CompleteCoins(type), Progress.Coins - before);
         Assert.Equal(last, Prefs.GetInt("unloked_skin_" + typeName));
         Assert.False(game.IsActive(Result + "/New Item " + typeName + "/Panel/Wear"));

@@ -15,26 +15,79 @@ internal static class LabelFit
     /// <summary>Slack for rounding of the laid-out size, in reference units.</summary>
     public const float Tolerance = 1f;
 
-    /// <summary>One line per shown label under <paramref name="root"/> whose text leaves its box.</summary>
-    public static List<string> Overflows(GameObject root)
+    /// <summary>
+    /// One line per label under <paramref name="root"/> whose text leaves its box: the shown ones, or
+    /// with <paramref name="includeHidden"/> also those of panels and states not on screen yet.
+    /// </summary>
+    public static List<string> Overflows(GameObject root, bool includeHidden = false)
     {
         var found = new List<string>();
-        foreach (var label in root.GetComponentsInChildren<Label>())
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: includeHidden))
         {
-            if (string.IsNullOrEmpty(label.Text) || !label.IsActiveAndEnabled)
+            if (includeHidden || label.IsActiveAndEnabled)
             {
-                continue;
-            }
-
-            var box = label.GetComponent<RectTransform>()?.Size ?? default;
-            var text = label.TextSize;
-            if (text.X > box.X + Tolerance || text.Y > box.Y + Tolerance)
-            {
-                found.Add($"{PathOf(label.GameObject)} \"{label.Text}\": {text.X:F0}x{text.Y:F0} in {box.X:F0}x{box.Y:F0}");
+                found.AddRange(Misfits(label, label.Text));
             }
         }
 
         return found;
+    }
+
+    /// <summary>
+    /// What is wrong with <paramref name="label"/> showing <paramref name="text"/> (the label keeps its
+    /// own text): the laid-out text leaves the box, or a word is split because even at the label's
+    /// smallest size it is wider than the box.
+    /// </summary>
+    public static List<string> Misfits(Label label, string text)
+    {
+        var found = new List<string>();
+        if (string.IsNullOrEmpty(text))
+        {
+            return found;
+        }
+
+        string kept = label.Text;
+        label.Text = text;
+        var box = label.GetComponent<RectTransform>()?.Size ?? default;
+        var size = label.TextSize;
+        label.Text = kept;
+
+        // A label that measured nothing was not laid out at all, which would let any text pass.
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            found.Add($"{PathOf(label.GameObject)} measured nothing for \"{text}\"");
+        }
+        else if (size.X > box.X + Tolerance || size.Y > box.Y + Tolerance)
+        {
+            found.Add($"{PathOf(label.GameObject)} \"{text}\": {size.X:F0}x{size.Y:F0} in {box.X:F0}x{box.Y:F0}");
+        }
+
+        // Chinese, Japanese and Korean lines may break between any two characters, so only spaced words count.
+        string longest = text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries).Where(word => !word.Any(BreaksAnywhere)).MaxBy(word => word.Length) ?? "";
+        if (longest.Length == 0 || !label.Wrap)
+        {
+            return found;
+        }
+
+        var (font, least) = (label.FontSize, label.MinFontSize);
+        (label.FontSize, label.MinFontSize, label.Wrap, label.Text) = (least > 0f ? least : font, 0f, false, longest);
+        float wordWidth = label.TextSize.X;
+        (label.FontSize, label.MinFontSize, label.Wrap, label.Text) = (font, least, true, kept);
+        if (wordWidth > box.X + Tolerance)
+        {
+            found.Add($"{PathOf(label.GameObject)} \"{longest}\" is split: {wordWidth:F0} wide in {box.X:F0}");
+        }
+
+        return found;
+    }
+
+    /// <summary>Sets every localised text under <paramref name="root"/>, hidden ones too, in the current language.</summary>
+    public static void Relocalise(GameObject root)
+    {
+        foreach (var text in root.GetComponentsInChildren<LocalisedText>(includeInactive: true))
+        {
+            text.SetText();
+        }
     }
 
     /// <summary>One line per button row under <paramref name="root"/> whose captions were set at different sizes.</summary>
@@ -70,6 +123,8 @@ internal static class LabelFit
             LocalisationManager.CurLang = before;
         }
     }
+
+    private static bool BreaksAnywhere(char c) => c is (>= '\u2E80' and <= '\uD7AF') or (>= '\uFF00' and <= '\uFFEF');
 
     private static string PathOf(GameObject target)
     {

@@ -1,0 +1,28 @@
+using Plumbix.Engine.Core;
+
+namespace Plumbix.Game.Wardrobe;
+
+/// <summary>Shows and hides the wardrobe screen over whatever is on screen.</summary>
+public sealed class WardrobeCanvas : Behaviour
+{
+    [ThreadStatic]
+    private static WardrobeCanvas? registered;
+
+    public GameObject? wardrobe;
+
+    public static WardrobeCanvas? instance => registered is { IsDestroyed: false } ? registered : null;
+
+    public void Enable() => wardrobe?.SetActive(true);
+
+    public void Disable() => wardrobe?.SetActive(false);
+
+    protected override void Awake() => registered = this;
+
+    protected override void OnDestroy()
+    {
+        if (registered == this)
+        {
+            registered = null;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Plumbix.Engine.Core;
+
+namespace Plumbix.Game.Wheels;
+
+/// <summary>Shows and hides the wheel of fortune over whatever is on screen.</summary>
+public sealed class WheelCanvas : Behaviour
+{
+    [ThreadStatic]
+    private static WheelCanvas? registered;
+
+    public GameObject? wheel;
+
+    public static WheelCanvas? instance => registered is { IsDestroyed: false } ? registered : null;
+
+    public void Enable() => wheel?.SetActive(true);
+
+    public void Disable() => wheel?.SetActive(false);
+
+    protected override void Awake() => registered = this;
+
+    protected override void OnDestroy()
+    {
+        if (registered == this)
+        {
+            registered = null;
+        }
+    }
+}

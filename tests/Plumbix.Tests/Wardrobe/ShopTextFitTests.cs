@@ -1,0 +1,48 @@
+using Plumbix.Game.Localisation;
+using Plumbix.Game.Progression;
+using Plumbix.Tests.Menus;
+
+namespace Plumbix.Tests.Wardrobe;
+
+/// <summary>Every label of the wardrobe, its offer, both wheels and the prize panels stays inside its box in every language, with the larger text that is the harder case.</summary>
+[Collection("Global")]
+public sealed class ShopTextFitTests : IDisposable
+{
+    private readonly ShopGame shop = new();
+
+    public static TheoryData<LocalisationManager.Language> Cases() => new(Enum.GetValues<LocalisationManager.Language>());
+
+    public void Dispose() => shop.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_label_of_the_shop_leaves_its_box(LocalisationManager.Language language)
+    {
+        PlayerOptions.LargeText = true;
+        LocalisationManager.CurLang = language;
+        (Progress.Coins, Progress.Spins, Progress.AdsCount) = (1_234_567, 12, 4);
+        shop.Data.currDiscount = 2.5f;
+        var overflows = new List<string>();
+        void Collect(string path) => overflows.AddRange(LabelFit.Overflows(shop.Game.Require(path)));
+
+        shop.OpenWardrobe();
+        shop.Game.Require(ShopGame.Wardrobe + "/New Discount").SetActive(true);
+        shop.Game.StepSeconds(0.5);
+        Collect(ShopGame.Wardrobe);
+        shop.Menu.BT_SelectPlate(2);
+        shop.Menu.BT_BuyCostume();
+        shop.Game.Step();
+        Collect(ShopGame.Wardrobe);
+
+        shop.OpenWheel();
+        shop.Fortune.BT_RotateFreeSpin();
+        shop.Game.StepSeconds(5.2);
+        Collect(ShopGame.Wheel);
+        shop.Game.Require(ShopGame.DiscountWheel).SetActive(true);
+        shop.Game.StepSeconds(5.6);
+        Collect(ShopGame.DiscountWheel);
+        Collect("Canvas/MainMenu");
+
+        Assert.Empty(overflows);
+    }
+}
