@@ -34,6 +34,11 @@ internal static class EffectBank
         ("slot_filled", SlotFilled),
         ("reward", Reward),
         ("skipped", Skipped),
+    };
+
+    /// <summary>Long looping background sounds, kept small as Ogg Vorbis like the music.</summary>
+    public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> Ambiences { get; } = new (string, Func<SoundBuffer>)[]
+    {
         ("ambience_desert_wind", DesertWind),
     };
 

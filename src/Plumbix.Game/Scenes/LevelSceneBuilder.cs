@@ -221,7 +221,7 @@ public sealed class LevelSceneBuilder
         BackgroundMusic.Play(map.Music, map.Music + ".ogg");
         if (theme.Ambience is string ambience)
         {
-            new GameObject("Ambience").AddComponent<AmbienceLoop>(a => a.clip = LevelSounds.Clip(ambience));
+            new GameObject("Ambience").AddComponent<AmbienceLoop>(a => a.clip = AudioClips.Load(ambience + ".ogg"));
         }
     }
 }
