@@ -50,9 +50,9 @@ public sealed class LevelPainter(LevelMap map, ArtCanvas canvas)
     private void Background()
     {
         var bounds = canvas.Skia.DeviceClipBounds;
-        foreach (var (name, _) in LevelTheme.For(map.Theme, map.Look).Layers)
+        var look = LevelLooks.Find(map.Theme, map.Look)!;
+        foreach (string layer in look.Layers.Select(look.Art))
         {
-            string layer = LevelTheme.Art(map.Theme, map.Look, name);
             // Each layer keeps its aspect at the image's height and repeats sideways.
             var (width, height) = canvas.SizeInTiles(layer);
             float drawnWidth = bounds.Height * width / height;

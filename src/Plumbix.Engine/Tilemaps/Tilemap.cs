@@ -190,23 +190,40 @@ public sealed class Tilemap : Behaviour
     private int IndexOf(CellPosition cell) =>
         storage.Contains(cell) ? ((cell.Y - storage.YMin) * storage.Width) + (cell.X - storage.XMin) : -1;
 
+    /// <summary>
+    /// Makes room for every cell of <paramref name="area"/> at once, so a builder that knows the
+    /// map's size fills it without the block growing (and being copied) on the way.
+    /// </summary>
+    public void Reserve(CellBounds area)
+    {
+        if (area.IsEmpty || (storage.Contains(new CellPosition(area.XMin, area.YMin)) && storage.Contains(new CellPosition(area.XMax - 1, area.YMax - 1))))
+        {
+            return;
+        }
+
+        Resize(storage.IsEmpty ? area : CellBounds.FromMinMax(
+            Math.Min(storage.XMin, area.XMin), Math.Min(storage.YMin, area.YMin), Math.Max(storage.XMax, area.XMax), Math.Max(storage.YMax, area.YMax)));
+    }
+
     // Grows by as much again on the side that needs room, so filling a map cell by cell copies little.
     private void Grow(CellPosition cell)
     {
-        CellBounds grown;
         if (storage.IsEmpty)
         {
-            grown = new CellBounds(cell.X - 8, cell.Y - 8, 16, 16);
-        }
-        else
-        {
-            int xMin = cell.X < storage.XMin ? cell.X - storage.Width : storage.XMin;
-            int xMax = cell.X >= storage.XMax ? cell.X + 1 + storage.Width : storage.XMax;
-            int yMin = cell.Y < storage.YMin ? cell.Y - storage.Height : storage.YMin;
-            int yMax = cell.Y >= storage.YMax ? cell.Y + 1 + storage.Height : storage.YMax;
-            grown = CellBounds.FromMinMax(xMin, yMin, xMax, yMax);
+            Resize(new CellBounds(cell.X - 8, cell.Y - 8, 16, 16));
+            return;
         }
 
+        int xMin = cell.X < storage.XMin ? cell.X - storage.Width : storage.XMin;
+        int xMax = cell.X >= storage.XMax ? cell.X + 1 + storage.Width : storage.XMax;
+        int yMin = cell.Y < storage.YMin ? cell.Y - storage.Height : storage.YMin;
+        int yMax = cell.Y >= storage.YMax ? cell.Y + 1 + storage.Height : storage.YMax;
+        Resize(CellBounds.FromMinMax(xMin, yMin, xMax, yMax));
+    }
+
+    // Moves the cells into a block covering grown (which holds the present one).
+    private void Resize(CellBounds grown)
+    {
         var newTiles = new TileBase?[grown.CellCount];
         var newData = new TileData[grown.CellCount];
         for (int y = storage.YMin; y < storage.YMax; y++)

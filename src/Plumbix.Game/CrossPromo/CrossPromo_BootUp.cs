@@ -129,7 +129,7 @@ public sealed class CrossPromo_BootUp : Behaviour
 
         var game = list.GameAt(position);
         Verbose("[BOOTUPPROMO] Curent game to load is " + game.Name);
-        Verbose("[BOOTUPPROMO] image - " + game.ImageUrl);
+        Verbose("[BOOTUPPROMO] image - " + LoggedAddress.Of(game.ImageUrl));
         StartCoroutine(Source.LoadPicture(game.ImageUrl, (loaded, why) =>
         {
             if (loaded is null)

@@ -78,7 +78,7 @@ public sealed class CrossPromo_Container : Behaviour
 
         var game = list.GameAt(position);
         Verbose("[CROSSPROMO] Curent game to load is " + game.Name);
-        Verbose("[CROSSPROMO] image - " + game.ImageUrl);
+        Verbose("[CROSSPROMO] image - " + LoggedAddress.Of(game.ImageUrl));
         loading = true;
         StartCoroutine(Source.LoadPicture(game.ImageUrl, (picture, reason) =>
         {

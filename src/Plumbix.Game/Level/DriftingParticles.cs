@@ -6,50 +6,53 @@ using RenderCamera = Plumbix.Engine.Rendering.Camera;
 namespace Plumbix.Game.Level;
 
 /// <summary>
-/// A handful of small pictures (grains of sand, fireflies) that drift with the wind across the view
-/// and wrap around its edges, so the air of a level moves. They sit behind the terrain and touch nothing.
+/// Light things (falling leaves, grains of sand, fireflies) that drift with the wind across the view
+/// and wrap around its edges, so the air of a level moves and the view is never empty nor crowded.
+/// They touch nothing; <see cref="Drift"/> says what they are and how they move.
 /// </summary>
 public sealed class DriftingParticles : Behaviour
 {
-    public const int Count = 24;
+    /// <summary>What drifts and how; the builder sets it before the pieces are made.</summary>
+    public ParticleDrift? Drift { get; set; }
 
-    /// <summary>Half the box around the camera the particles fill, in tiles; a little wider than any view.</summary>
-    public static readonly Vector2 HalfBox = new(13f, 7f);
-
-    public string Art { get; set; } = "sand_grain";
-
-    /// <summary>Wind, in tiles per second.</summary>
-    public Vector2 Wind { get; set; } = new(1.6f, -0.25f);
-
-    private readonly List<(Transform Transform, Vector2 Seed, float Phase, float Speed)> grains = [];
+    private readonly List<(Transform Transform, Vector2 Seed, float Phase, float Speed)> pieces = [];
 
     protected override void Awake()
     {
-        for (int i = 0; i < Count; i++)
+        if (Drift is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Drift.Count; i++)
         {
             // Spread by fixed fractions (the golden ratio's steps), so every run looks the same.
             var seed = new Vector2(Fraction(i * 0.618034f), Fraction(0.31f + (i * 0.754878f)));
-            float size = 0.22f + (0.16f * Fraction(i * 0.41f));
-            var sprite = LevelArt.Sprite(GameObject, $"{Art} {i}", Art, new Vector2(size), Vector2.Zero, LevelArt.Drift);
-            grains.Add((sprite.Transform, seed, i * 1.7f, 0.6f + (0.8f * Fraction(i * 0.29f))));
+            float size = Drift.MinSize + ((Drift.MaxSize - Drift.MinSize) * Fraction(i * 0.41f));
+            string art = Drift.Arts[i % Drift.Arts.Length];
+            var sprite = LevelArt.Sprite(GameObject, $"{art} {i}", art, new Vector2(size), Vector2.Zero, Drift.SortingLayer);
+            pieces.Add((sprite.Transform, seed, i * 1.7f, 0.6f + (0.8f * Fraction(i * 0.29f))));
         }
     }
 
     protected override void LateUpdate()
     {
-        if (RenderCamera.Main is not { } camera)
+        if (RenderCamera.Main is not { } camera || Drift is null)
         {
             return;
         }
 
         float t = (float)Host.Time.Time;
-        var box = HalfBox * 2f;
-        foreach (var (transform, seed, phase, speed) in grains)
+        var half = Drift.HalfBox;
+        var box = half * 2f;
+        foreach (var (transform, seed, phase, speed) in pieces)
         {
-            var travelled = (seed * box) + (Wind * speed * t) + new Vector2(0, 0.35f * MathF.Sin((t * 1.3f) + phase));
-            // Relative to the box's corner, wrapped into it, so a grain leaving one side comes back at the other.
+            float swing = MathF.Sin((t * 1.3f * speed) + phase);
+            var travelled = (seed * box) + (Drift.Wind * speed * t) + (Drift.Sway * swing);
+            // Relative to the box's corner, wrapped into it, so a piece leaving one side comes back at the other.
             var inBox = new Vector2(Wrap(travelled.X - camera.Center.X, box.X), Wrap(travelled.Y - camera.Center.Y, box.Y));
-            transform.Position = camera.Center - HalfBox + inBox;
+            transform.Position = camera.Center - half + inBox;
+            transform.LocalRotation = Drift.Spin * MathF.Sin((t * speed) + phase);
         }
     }
 

@@ -35,7 +35,11 @@ public sealed class HudClearance : Behaviour
 
     private readonly List<RectTransform> covers = new();
 
-    private readonly List<Collider> watched = new();
+    private readonly HashSet<Collider> watched = new();
+
+    // The colliders near the view this frame: only those of them that are watched are measured, so a
+    // large map costs what its screen holds.
+    private readonly List<Collider> nearby = new();
     private RenderCamera? view;
     private CameraController? controller;
 
@@ -75,13 +79,23 @@ public sealed class HudClearance : Behaviour
         GatherCovers(screen);
         float wanted = 0f;
         float applied = controller?.AppliedShift.Y ?? 0f;
+        if (covers.Count > 0)
+        {
+            // Every cover lies on screen, so what is near one lies within the screen grown by the near
+            // distance (and a unit more, so a box touching that edge is not missed).
+            var shown = view.VisibleWorld(screen);
+            var reach = new Vector2((2f * near / pixelsPerUnit) + 2f);
+            PhysicsWorld.For(Host).OverlapBoxAll(shown.Center, new Vector2(shown.Width, shown.Height) + reach, nearby, PhysicsWorld.AllLayers, includeTriggers: true);
+        }
+
         foreach (var cover in covers)
         {
             var rect = cover.ScreenRect;
             var zone = new Rect(rect.X - near, rect.Y - near, rect.Width + (2f * near), rect.Height + (2f * near));
-            foreach (var collider in watched)
+            for (int i = 0; i < nearby.Count; i++)
             {
-                if (!collider.GameObject.ActiveInHierarchy)
+                var collider = nearby[i];
+                if (!watched.Contains(collider) || !collider.GameObject.ActiveInHierarchy)
                 {
                     continue;
                 }
@@ -96,6 +110,8 @@ public sealed class HudClearance : Behaviour
                 }
             }
         }
+
+        nearby.Clear();
 
         wanted = MathF.Min(wanted, MaxShift);
         float dt = Host.Time.UnscaledDeltaTime;

@@ -38,6 +38,14 @@ internal static class MenuWidgets
         return child;
     }
 
+    /// <summary>A child that fills its parent and shades what lies behind it, the backdrop of a popup or a full screen.</summary>
+    public static GameObject Shade(GameObject parent, string name, float opacity)
+    {
+        var shade = Stretched(parent, name);
+        shade.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(opacity));
+        return shade;
+    }
+
     public static Label Text(GameObject target, float size, Color color, float outline = 0f, SpriteSet? sprites = null) =>
         target.AddComponent<Label>(l =>
         {
@@ -125,6 +133,10 @@ internal static class MenuWidgets
         Picture(Placed(target, "Icon", UiAnchor.Center, new Vector2(92f, 92f)), art);
         return button;
     }
+
+    /// <summary>The close button in the top-left corner of a full screen.</summary>
+    public static Button CloseButton(GameObject screen, Action onClick) =>
+        IconButton(screen, "Close", "icon_close", UiAnchor.TopLeft, new Vector2(40f, -40f), onClick);
 
     /// <summary>The coin balance on a panel: it counts up to a new amount and pulses when coins arrive.</summary>
     public static UICoinsCount CoinBalance(GameObject target, SpriteSet sprites)

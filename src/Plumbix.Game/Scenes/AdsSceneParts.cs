@@ -37,8 +37,7 @@ public static class AdsSceneParts
             rewards[id] = BuildReward(root, id, sprites);
         }
 
-        var half = Stretched(root, "HalfShutter");
-        half.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.35f));
+        var half = Shade(root, "HalfShutter", 0.35f);
         half.SetActive(false);
         root.AddComponent<AdsFeedback>(f => f.halfShutter = half);
 

@@ -64,8 +64,7 @@ public static class CrossPromoPanels
     private static void BuildBootUp(GameObject canvas)
     {
         var root = Stretched(canvas, "BootUpPromo");
-        var dim = Stretched(root, "Panel");
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.55f));
+        var dim = Shade(root, "Panel", 0.55f);
         var card = Placed(dim, "Card", UiAnchor.Center, new Vector2(1120f, 860f));
         Panel(card);
         var title = Text(Placed(card, "Title", UiAnchor.Top, new Vector2(1000f, 100f), new Vector2(0f, -30f)), TitleSize, Color.Ink);

@@ -9,6 +9,7 @@ internal static class LevelArt
 {
     public const int Background = -20;
     public const int Hills = -10;
+    public const int Near = -8;
     public const int Decor = -5;
     public const int Drift = -4;
     public const int Terrain = 0;

@@ -46,8 +46,13 @@ internal static class LevelCoinPrefabs
             c.PickEffectLifetimeSeconds = 0.4f;
         });
 
-        // The coin rests where it was laid until the hero comes near with a working magnet, then flies to him.
-        coin.AddComponent<Character>(c => c.Kind = CharacterKind.Ai);
+        // The coin rests where it was laid until the hero comes near with a working magnet, then flies to
+        // him; till he comes into its field its character sleeps (the field wakes it).
+        coin.AddComponent<Character>(c =>
+        {
+            c.Kind = CharacterKind.Ai;
+            c.Enabled = false;
+        });
         var brain = coin.AddComponent<AiBrain>(b => b.BrainActive = false);
         brain.AddState(new AiState("rest").When(new Tr_AIDecisionMagnetActive(), "pull"));
         brain.AddState(new AiState("pull").With(new AiActionFlyToTarget()).When(new Tr_AIDecisionMagnetActive(), null, "rest"));

@@ -32,10 +32,10 @@ public sealed class LevelMap
 
     public string Theme { get; internal set; } = "meadow";
 
-    /// <summary>A variant of the theme ("ruins", "oasis"); empty for its plain look.</summary>
-    public string Look { get; internal set; } = "";
-
     public string Music { get; internal set; } = "music_meadow_loop";
+
+    /// <summary>Which of the theme's looks the level wears (see <see cref="LevelLooks"/>); null for the theme's first.</summary>
+    public string? Look { get; internal set; }
 
     public IReadOnlyDictionary<string, IReadOnlyList<(int X, int Y)>> Doors { get; internal set; } =
         new Dictionary<string, IReadOnlyList<(int X, int Y)>>();

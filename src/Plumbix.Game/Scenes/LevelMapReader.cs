@@ -345,8 +345,13 @@ public static partial class LevelMapReader
                     level.Music = (string)property.Value;
                     break;
                 default:
-                    throw new LevelMapException(file, $"map property '{property.Name}'", "is not one a level has (teleport: bool, theme: string, look: string, music: string)");
+                    throw new LevelMapException(file, $"map property '{property.Name}'", "is not one a level has (teleport: bool, theme: string, music: string, look: string)");
             }
+        }
+
+        if (LevelLooks.Find(level.Theme, level.Look) is null)
+        {
+            throw new LevelMapException(file, $"map property 'look' ({level.Look})", $"is not a look of the theme '{level.Theme}' ({string.Join(", ", LevelLooks.Names(level.Theme))})");
         }
     }
 

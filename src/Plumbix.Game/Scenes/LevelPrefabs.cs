@@ -17,8 +17,6 @@ namespace Plumbix.Game.Scenes;
 /// <summary>The pieces a level's objects become: pick-ups, boxes, switches, platforms, enemies and hazards.</summary>
 internal static class LevelPrefabs
 {
-    public const float BobHeight = 0.08f;
-    public const float BobSeconds = 0.5f;
     public const float EnemySeeRadius = 5f;
 
     /// <summary>A switch's place among the props: under every box.</summary>
@@ -208,9 +206,7 @@ internal static class LevelPrefabs
     }
 
     /// <summary>The idle float of a pick-up's picture: up and down a little, about once a second.</summary>
-    public static void Bob(Engine.Core.Transform picture) =>
-        Tween.MoveLocal(picture, picture.LocalPosition + new Vector2(0, BobHeight), BobSeconds)
-            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(picture);
+    public static void Bob(Engine.Core.Transform picture) => PickupBob.For(picture.GameObject.Host).Add(picture);
 
     private static GameObject Zone(string name, LevelPlacement at, int layer)
     {

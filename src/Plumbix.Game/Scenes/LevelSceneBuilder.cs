@@ -26,12 +26,12 @@ public sealed class LevelSceneBuilder
     public const float BackgroundResolution = 0.5f;
 
     private readonly LevelMap map;
-    private readonly LevelTheme theme;
+    private readonly LevelLook look;
 
     public LevelSceneBuilder(LevelMap map)
     {
         this.map = map;
-        theme = LevelTheme.For(map.Theme, map.Look);
+        look = LevelLooks.Find(map.Theme, map.Look) ?? throw new ArgumentException($"{map.Name} wears no look of the theme '{map.Theme}'", nameof(map));
     }
 
     public void Build()
@@ -44,10 +44,11 @@ public sealed class LevelSceneBuilder
             data.BeginLevel(stage, level);
         }
 
-        host.Background = theme.Sky;
+        host.Background = look.Sky;
         var camera = BuildCamera();
         BuildBackground();
-        LevelTerrainBuilder.Build(map);
+        BuildDrift();
+        LevelTerrainBuilder.Build(map, look.Light);
 
         var start = LevelMarkers.Start(map.Start);
         var hero = LevelHeroBuilder.Build(map.Start.Position, map.Teleport);
@@ -163,7 +164,7 @@ public sealed class LevelSceneBuilder
         camera.AddComponent<RenderCamera>(c =>
         {
             c.OrthographicSize = CameraHalfHeight;
-            c.BackgroundColor = theme.Sky;
+            c.BackgroundColor = look.Sky;
         });
         camera.AddComponent<CameraController>(c =>
         {
@@ -185,41 +186,46 @@ public sealed class LevelSceneBuilder
     private void BuildBackground()
     {
         // The first layer is the sky and moves with the camera; the later ones repeat sideways, nearer ones sliding faster.
-        for (int l = 0; l < theme.Layers.Count; l++)
+        for (int l = 0; l < look.Layers.Count; l++)
         {
-            var (layer, follow) = theme.Layers[l];
-            string art = LevelTheme.Art(map.Theme, map.Look, layer);
-            var back = new GameObject(l == 0 ? "Sky" : char.ToUpperInvariant(layer[0]) + layer[1..]);
+            var layer = look.Layers[l];
+            string name = l == 0 ? "Sky" : char.ToUpperInvariant(layer.Name[0]) + layer.Name[1..];
+            var back = new GameObject(name);
             if (l == 0)
             {
-                back.AddComponent<ParallaxLayer>(p => p.Follow = follow);
-                LevelArt.Sprite(back, art, new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
+                back.AddComponent<ParallaxLayer>(p => p.Follow = layer.Follow);
+                LevelArt.Sprite(back, look.Art(layer), new Vector2(BackgroundWidth, BackgroundHeight), layer.SortingLayer).ResolutionScale = BackgroundResolution;
                 continue;
             }
 
             back.AddComponent<ParallaxLayer>(p =>
             {
-                p.Follow = follow;
+                p.Follow = layer.Follow;
                 p.Origin = new Vector2(map.Width / 2f, 0);
             });
-            int copies = (int)MathF.Ceiling(map.Width * (1f - follow) / BackgroundWidth) + 2;
+
+            // The strip slides against the camera by (1 - follow) of its travel: enough copies side by side cover that.
+            int copies = (int)MathF.Ceiling(map.Width * (1f - layer.Follow) / BackgroundWidth) + 2;
             for (int i = 0; i < copies; i++)
             {
                 float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
-                LevelArt.Sprite(back, $"{back.Name} {i}", art, new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), LevelArt.Hills, l).ResolutionScale = BackgroundResolution;
+                LevelArt.Sprite(back, $"{name} {i}", look.Art(layer), new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), layer.SortingLayer, l).ResolutionScale = BackgroundResolution;
             }
         }
+    }
 
-        if (theme.Particle is string particle)
+    private void BuildDrift()
+    {
+        if (look.Particles is { } drift)
         {
-            new GameObject("Drift").AddComponent<DriftingParticles>(d => d.Art = particle);
+            new GameObject("Drift").AddComponent<DriftingParticles>(d => d.Drift = drift);
         }
     }
 
     private void PlayMusic()
     {
         BackgroundMusic.Play(map.Music, map.Music + ".ogg");
-        if (theme.Ambience is string ambience)
+        if (look.Ambience is string ambience)
         {
             new GameObject("Ambience").AddComponent<AmbienceLoop>(a => a.clip = AudioClips.Load(ambience + ".ogg"));
         }

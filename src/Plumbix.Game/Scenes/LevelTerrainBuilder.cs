@@ -21,11 +21,12 @@ internal static class LevelTerrainBuilder
         ["desert_arch"] = new(3f, 2f),
     };
 
-    public static void Build(LevelMap map)
+    /// <summary>Builds the level's terrain, doors and decor; <paramref name="light"/> tints the ground and decor to the level's look.</summary>
+    public static void Build(LevelMap map, Color light)
     {
-        var shade = LevelTheme.For(map.Theme, map.Look).Shade;
         var ground = new GameObject("Terrain") { Layer = GameLayers.Solid };
         var tiles = ground.AddComponent<Tilemap>();
+        tiles.Reserve(new CellBounds(0, 0, map.Width, map.Height));
 
         // One tile per piece of the set, shared by its cells as a door's cells share theirs.
         var pieces = new Dictionary<string, Tile>(StringComparer.Ordinal);
@@ -51,7 +52,7 @@ internal static class LevelTerrainBuilder
         ground.AddComponent<TilemapRenderer>(r =>
         {
             r.SortingLayer = LevelArt.Terrain;
-            r.Tint = shade;
+            r.Tint = light;
         });
         ground.AddComponent<TilemapCollider>();
         BuildSideWalls(map);
@@ -70,7 +71,7 @@ internal static class LevelTerrainBuilder
             // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
             var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);
             var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), LevelArt.Decor);
-            sprite.Tint = shade;
+            sprite.Tint = light;
             sprite.FlipX = flipX;
             sprite.FlipY = flipY;
             sprite.Transform.LocalRotation = rotation;

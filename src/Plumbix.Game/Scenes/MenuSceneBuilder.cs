@@ -104,11 +104,13 @@ public static class MenuSceneBuilder
     private static GameObject Backdrop(GameObject root, string name, string theme)
     {
         var backdrop = Stretched(root, name);
-        foreach (var (layer, _) in LevelTheme.For(theme).Layers)
+        var look = LevelLooks.Find(theme, null)!;
+        // The strips in front of the hills frame a level's play; behind the menu they would only crowd it.
+        foreach (var layer in look.Layers.Where(l => l.SortingLayer <= LevelArt.Hills))
         {
-            Stretched(backdrop, char.ToUpperInvariant(layer[0]) + layer[1..]).AddComponent<Image>(i =>
+            Stretched(backdrop, char.ToUpperInvariant(layer.Name[0]) + layer.Name[1..]).AddComponent<Image>(i =>
             {
-                i.Art = LevelTheme.Art(theme, "", layer);
+                i.Art = look.Art(layer);
                 i.RaycastTarget = false;
             });
         }

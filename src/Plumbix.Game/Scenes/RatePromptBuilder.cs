@@ -37,8 +37,7 @@ public static class RatePromptBuilder
     {
         var holder = Stretched(canvas, "Rate");
         var sprites = SpriteSet.Load("ui");
-        var prompt = Stretched(holder, "Prompt");
-        prompt.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var prompt = Shade(holder, "Prompt", 0.5f);
         var panel = Placed(prompt, "Panel", UiAnchor.Center, new Vector2(1200f, 780f));
         Panel(panel);
         var question = Text(Placed(panel, "Question", UiAnchor.Top, new Vector2(1080f, 200f), new Vector2(0f, -40f)), 50f, Color.Ink);
@@ -108,8 +107,7 @@ public static class RatePromptBuilder
 
     private static GameObject BuildGift(GameObject holder, SpriteSet sprites, Action close, out Label amount)
     {
-        var dim = Stretched(holder, "Gift");
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var dim = Shade(holder, "Gift", 0.5f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(1000f, 720f));
         Panel(panel);
         amount = Caption(Placed(panel, RateMenu.GiftAmountName, UiAnchor.Center, new Vector2(800f, 100f), new Vector2(0f, -50f)), 80f, sprites);

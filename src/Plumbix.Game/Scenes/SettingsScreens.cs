@@ -194,8 +194,8 @@ public static class SettingsScreens
         Localise(InkText(Placed(panel, "Title", UiAnchor.Top, new Vector2(1200f, 90f), new Vector2(0f, -170f)), TitleSize), TextIds.GdprTitle);
         Localise(InkText(Placed(panel, "Text", UiAnchor.Top, new Vector2(1160f, 240f), new Vector2(0f, -270f)), BodySize), TextIds.GdprText);
         var links = Placed(panel, "Links", UiAnchor.Bottom, new Vector2(1200f, 110f), new Vector2(0f, 180f));
-        WideButton(links, "Privacy Policy", TextIds.PrivacyPolicy, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(-290f, 0f), menu.BT_PrivacyPolicy, 540f);
-        WideButton(links, "Terms", TextIds.Terms, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(290f, 0f), menu.BT_TermsOfServices, 540f);
+        WideButton(links, "Privacy Policy", TextIds.PrivacyPolicy, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(-300f, 0f), menu.BT_PrivacyPolicy, 570f);
+        WideButton(links, "Terms", TextIds.Terms, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(300f, 0f), menu.BT_TermsOfServices, 570f);
         var accept = Placed(panel, "Accept", UiAnchor.Bottom, new Vector2(520f, 130f), new Vector2(0f, 30f));
         menu.defaultButton = Button(accept, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_AcceptGDPR);
         Localise(Caption(Stretched(accept, "Label", 10f), 56f), TextIds.Accept);
@@ -238,8 +238,7 @@ public static class SettingsScreens
     /// <summary>A dimmed question with Yes (the warning colour) and No; hidden until asked.</summary>
     private static GameObject Question(GameObject screen, string name, string textId, Action yes, Action no)
     {
-        var dim = Stretched(screen, name);
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var dim = Shade(screen, name, 0.5f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(1000f, 460f));
         Panel(panel);
         Localise(InkText(Placed(panel, "Question", UiAnchor.Top, new Vector2(920f, 200f), new Vector2(0f, -40f)), TitleSize), textId);
@@ -381,7 +380,10 @@ public static class SettingsScreens
     {
         var target = Placed(parent, name, UiAnchor.Center, new Vector2(width, 96f), position);
         Button(target, face, lip, onClick);
-        Localise(Caption(Stretched(target, "Label", 10f), 40f), textId);
+        // One line that shrinks: a wrapped caption would halve its size to fit two lines in the lip.
+        var caption = Caption(Stretched(target, "Label", 10f), 40f);
+        caption.Wrap = false;
+        Localise(caption, textId);
     }
 
     /// <summary>Ink text that shrinks to fit a long language, though never below the smallest readable size.</summary>

@@ -25,6 +25,11 @@ internal static class WardrobeScreenBuilder
     public const float IconPitch = 180f;
     public const float IconSize = 164f;
 
+    private const float TabWidth = 256f;
+    private const float TabIconSize = 68f;
+    private const float TabInset = 12f;
+    private const float TabGap = 8f;
+
     private static readonly Color Shelf = Color.FromHex("#F3E3C3");
     private static readonly string[] PageNames = ["Hats", "Glasses", "Suits", "Colours"];
     private static readonly string[] IconNames = ["Hat", "Glasses", "Suit", "Colour"];
@@ -34,14 +39,13 @@ internal static class WardrobeScreenBuilder
     /// <summary>The wardrobe screen, hidden until its button opens it; returns the canvas that shows it.</summary>
     public static WardrobeCanvas Build(GameObject canvas, SpriteSet sprites, DataManager data, GameObject? discountWheel)
     {
-        var root = Stretched(canvas, RootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
+        var root = Shade(canvas, RootName, 0.75f);
         var panel = Placed(root, "Panel", UiAnchor.Center, new Vector2(1780f, 860f), new Vector2(0f, -70f));
         Panel(panel);
         var menu = root.AddComponent<WardrobeMenu>(m => m.plateWheelNewDiscount = discountWheel);
 
         Localise(Ribbon(root, sprites), TextIds.Wardrobe);
-        var close = IconButton(root, "Close", "icon_close", UiAnchor.TopLeft, new Vector2(40f, -40f), () => WardrobeCanvas.instance?.Disable());
+        var close = CloseButton(root, () => WardrobeCanvas.instance?.Disable());
         close.GameObject.AddComponent<WardrobeLogic>();
         BuildCoins(panel, sprites);
         BuildPreview(panel);
@@ -148,12 +152,14 @@ internal static class WardrobeScreenBuilder
         for (int i = 0; i < 4; i++)
         {
             int selector = i;
-            var tab = Placed(tabs, PageNames[i], UiAnchor.Center, new Vector2(256f, 110f), new Vector2((i - 1.5f) * 272f, 0f));
+            var tab = Placed(tabs, PageNames[i], UiAnchor.Center, new Vector2(TabWidth, 110f), new Vector2((i - 1.5f) * 272f, 0f));
             buttons[i] = Button(tab, UiStyle.Secondary, UiStyle.SecondaryLip, () => menu.BT_SelectPlate(selector));
             // The chosen tab is the one that cannot be pressed: it reads as lit, not as greyed out.
             buttons[i].DisabledColor = Color.StarYellow;
-            Picture(Placed(tab, "Icon", UiAnchor.Left, new Vector2(84f, 84f), new Vector2(12f, 0f)), TabArt[i]);
-            Localise(Caption(Placed(tab, "Label", UiAnchor.Right, new Vector2(160f, 80f), new Vector2(-8f, 0f)), 34f), TabText[i]);
+            // The caption keeps a gap from the icon and from the tab's edge; a long name shrinks into it.
+            Picture(Placed(tab, "Icon", UiAnchor.Left, new Vector2(TabIconSize, TabIconSize), new Vector2(TabInset, 0f)), TabArt[i]);
+            var caption = Placed(tab, "Label", UiAnchor.Right, new Vector2(TabWidth - TabIconSize - 2f * TabInset - TabGap, 80f), new Vector2(-TabInset, 0f));
+            Localise(Caption(caption, 34f), TabText[i]);
             markers[i] = Marker(tab, new Vector2(22f, 22f));
             plates[i] = BuildPage(pages, (SkinType)i, ItemCount(data, (SkinType)i));
         }
@@ -234,8 +240,7 @@ internal static class WardrobeScreenBuilder
 
     private static NewDiscount BuildDiscountOffer(GameObject root, SpriteSet sprites)
     {
-        var dim = Stretched(root, "New Discount");
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var dim = Shade(root, "New Discount", 0.5f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(820f, 600f));
         Panel(panel);
         Localise(Text(Placed(panel, "Title", UiAnchor.Top, new Vector2(760f, 100f), new Vector2(0f, -30f)), TitleSize, Color.Ink), TextIds.NewDiscount);

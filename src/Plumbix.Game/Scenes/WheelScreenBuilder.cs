@@ -33,8 +33,7 @@ internal static class WheelScreenBuilder
     public static (WheelCanvas Canvas, GameObject DiscountWheel) Build(GameObject canvas, SpriteSet sprites, DataManager data)
     {
         var wheelSprites = SpriteSet.Load("wheel");
-        var root = Stretched(canvas, RootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
+        var root = Shade(canvas, RootName, 0.75f);
         var fortune = root.AddComponent<WheelFortune>(w =>
         {
             w.spin = AudioClips.Load(SpinClip);
@@ -53,7 +52,7 @@ internal static class WheelScreenBuilder
         }
 
         BuildButtons(root, fortune, sprites);
-        fortune.buttonClose = IconButton(root, "Close", "icon_close", UiAnchor.TopLeft, new Vector2(40f, -40f), fortune.BT_Close).GameObject;
+        fortune.buttonClose = CloseButton(root, fortune.BT_Close).GameObject;
 
         var locker = Stretched(root, "Locker");
         locker.AddComponent<Image>(i => i.Color = Color.Clear);
@@ -138,8 +137,7 @@ internal static class WheelScreenBuilder
 
     private static SpinReward BuildPrizePanel(GameObject root, SpriteSet sprites, GameObject discountWheel)
     {
-        var dim = Stretched(root, "Prize");
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+        var dim = Shade(root, "Prize", 0.5f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(760f, 640f));
         Panel(panel);
         Localise(Text(Placed(panel, "Title", UiAnchor.Top, new Vector2(700f, 100f), new Vector2(0f, -30f)), TitleSize, Color.Ink), TextIds.YouWon);
@@ -162,8 +160,7 @@ internal static class WheelScreenBuilder
 
     private static GameObject BuildDiscountWheel(GameObject canvas, SpriteSet sprites, DataManager data)
     {
-        var root = Stretched(canvas, DiscountRootName);
-        root.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.75f));
+        var root = Shade(canvas, DiscountRootName, 0.75f);
         Localise(Ribbon(root, sprites), TextIds.DiscountWheelTitle);
         var spinner = Stretched(root, "Spinner");
         var (disc, pointer) = Disc(spinner, "Wheel", "wheel_discount", DiscountWheelSize, new Vector2(0f, -70f));

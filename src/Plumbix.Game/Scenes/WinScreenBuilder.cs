@@ -316,8 +316,7 @@ internal static class WinScreenBuilder
 
     private static GameObject RewardPanel(GameObject result, string name, int id, TypeSlot type, GameObject? offer, SpriteSet sprites)
     {
-        var dim = Stretched(result, name);
-        dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.6f));
+        var dim = Shade(result, name, 0.6f);
         var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(820f, 640f), new Vector2(0f, -30f));
         Panel(panel);
         PopOnShow(panel);
@@ -397,8 +396,7 @@ internal static class WinScreenBuilder
         var offers = new Dictionary<SkinType, GameObject>();
         foreach (var type in Enum.GetValues<SkinType>())
         {
-            var dim = Stretched(result, "New Item " + SkinTables.TypeName(type));
-            dim.AddComponent<Image>(i => i.Color = Color.Ink.WithAlpha(0.5f));
+            var dim = Shade(result, "New Item " + SkinTables.TypeName(type), 0.5f);
             var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(760f, 640f));
             Panel(panel);
             var title = Ribbon(panel, sprites);

@@ -46,7 +46,7 @@ public class AiDecisionDetectTarget : AiDecision
         Vector2 eye = Eye();
         Character? nearest = null;
         float best = Radius;
-        var live = CharacterRegistry.For(Character.Host).Live;
+        var live = CharacterRegistry.For(Character.Host).Players;
         for (int i = 0; i < live.Count; i++)
         {
             var candidate = live[i];

@@ -19,7 +19,25 @@ public class Character : Behaviour
     private CharacterController2D? controller;
     private bool componentsFound;
 
-    public CharacterKind Kind { get; set; } = CharacterKind.Player;
+    private CharacterKind kind = CharacterKind.Player;
+
+    public CharacterKind Kind
+    {
+        get => kind;
+        set
+        {
+            if (kind == value)
+            {
+                return;
+            }
+
+            kind = value;
+            if (IsActiveAndEnabled)
+            {
+                CharacterRegistry.For(Host).NoteKindChanged(this);
+            }
+        }
+    }
 
     public string PlayerId { get; set; } = "Player1";
 

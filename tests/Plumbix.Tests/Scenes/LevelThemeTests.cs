@@ -14,7 +14,7 @@ public sealed class LevelThemeTests
     public static TheoryData<string, string> Looks()
     {
         var looks = new TheoryData<string, string>();
-        foreach (var (theme, look) in LevelTheme.Known)
+        foreach (var (theme, look) in LevelLooks.Known)
         {
             looks.Add(theme, look);
         }
@@ -27,31 +27,31 @@ public sealed class LevelThemeTests
     public void Every_layer_and_particle_of_a_look_has_its_picture(string theme, string look)
     {
         var library = new ArtLibrary();
-        var dressed = LevelTheme.For(theme, look);
+        var dressed = LevelLooks.Find(theme, look)!;
 
-        Assert.All(dressed.Layers, layer => Assert.True(library.Exists(LevelTheme.Art(theme, look, layer.Layer)), LevelTheme.Art(theme, look, layer.Layer)));
-        Assert.True(dressed.Particle is null || library.Exists(dressed.Particle));
+        Assert.All(dressed.Layers, layer => Assert.True(library.Exists(dressed.Art(layer)), dressed.Art(layer)));
+        Assert.All(dressed.Particles?.Arts ?? [], art => Assert.True(library.Exists(art), art));
     }
 
     [Theory]
-    [InlineData("")]
+    [InlineData("dunes")]
     [InlineData("ruins")]
     [InlineData("oasis")]
     public void Each_desert_look_has_three_layers_and_its_own_sky(string look)
     {
-        var dressed = LevelTheme.For("desert", look);
+        var dressed = LevelLooks.Find("desert", look)!;
 
         Assert.True(dressed.Layers.Count >= 3);
-        Assert.Equal(1, LevelTheme.Known.Count(k => k.Theme == "desert" && LevelTheme.For("desert", k.Look).Sky == dressed.Sky));
+        Assert.Equal(1, LevelLooks.Known.Count(k => k.Theme == "desert" && LevelLooks.Find("desert", k.Look)!.Sky == dressed.Sky));
     }
 
     [Fact]
     public void A_theme_with_no_entry_keeps_its_two_plain_layers()
     {
-        var dressed = LevelTheme.For("snow");
+        var dressed = LevelLooks.Find("snow", null)!;
 
-        Assert.Equal(["bg_snow_sky", "bg_snow_hills"], dressed.Layers.Select(l => LevelTheme.Art("snow", "", l.Layer)));
-        Assert.Null(dressed.Particle);
+        Assert.Equal(["bg_snow_sky", "bg_snow_hills"], dressed.Layers.Select(dressed.Art));
+        Assert.Null(dressed.Particles);
     }
 
     [Fact]
@@ -62,15 +62,15 @@ public sealed class LevelThemeTests
         game.Load("Level_3_1");
 
         Assert.NotNull(game.Require("Far"));
-        var drift = game.Require("Drift").GetComponent<DriftingParticles>()!;
+        var drift = game.Require("Drift").GetComponent<DriftingParticles>()!.Drift!;
         var camera = RenderCamera.Main!;
         for (int second = 0; second < 6; second++)
         {
             camera.Transform.Position += new Vector2(5f, 0);
             game.StepSeconds(1);
-            var grains = drift.Transform.Children.Select(c => c.Position - camera.Center).ToList();
-            Assert.Equal(DriftingParticles.Count, grains.Count);
-            Assert.All(grains, g => Assert.True(MathF.Abs(g.X) <= DriftingParticles.HalfBox.X + 0.01f && MathF.Abs(g.Y) <= DriftingParticles.HalfBox.Y + 0.01f, $"{g}"));
+            var grains = game.Require("Drift").Transform.Children.Select(c => c.Position - camera.Center).ToList();
+            Assert.Equal(drift.Count, grains.Count);
+            Assert.All(grains, g => Assert.True(MathF.Abs(g.X) <= drift.HalfBox.X + 0.01f && MathF.Abs(g.Y) <= drift.HalfBox.Y + 0.01f, $"{g}"));
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class LevelThemeTests
 
         var tint = game.Require("Terrain").GetComponent<Plumbix.Engine.Tilemaps.TilemapRenderer>()!.Tint;
         Assert.Equal(night, tint != Color.White);
-        Assert.Equal(night ? LevelTheme.For("desert", "oasis").Shade : Color.White, tint);
+        Assert.Equal(night ? LevelLooks.Find("desert", "oasis")!.Light : Color.White, tint);
     }
 
     [Fact]

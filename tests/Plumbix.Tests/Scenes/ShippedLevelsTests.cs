@@ -1,27 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
 using Plumbix.Engine.Assets;
-using Plumbix.Game.Checks;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
 
-/// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled.</summary>
+/// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled (its runs: <see cref="ShippedLevelRunChecks"/>).</summary>
 public sealed class ShippedLevelsTests
 {
-    private static readonly string Folder = AssetPaths.Resolve("levels");
+    private static readonly string Folder = ShippedLevels.Folder;
 
-    public static TheoryData<string> Levels()
-    {
-        var names = new TheoryData<string>();
-        foreach (string path in Directory.EnumerateFiles(Folder, "Level_*.tmj").Order())
-        {
-            names.Add(Path.GetFileName(path));
-        }
-
-        return names;
-    }
+    public static TheoryData<string> Levels() => ShippedLevels.Files();
 
     [Fact]
     public void The_levels_folder_holds_maps()
@@ -100,15 +90,6 @@ public sealed class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_s_replay_takes_every_star_and_the_crown_and_reaches_the_finish(string file)
-    {
-        var result = LevelReplayRunner.Run(Path.GetFileNameWithoutExtension(file));
-        Assert.True(result.AllMarks, result.Describe());
-        Assert.True(result.AllCoins, $"{result.Describe()}: the replay took {result.Coins} of {result.TotalCoins} coins; a coin lies off every full-marks run");
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
     public void A_level_s_coin_bag_and_magnet_are_the_ones_the_game_offers_there(string file)
     {
         var map = LevelMapReader.Load(Path.Combine(Folder, file));
@@ -122,35 +103,6 @@ public sealed class ShippedLevelsTests
         Assert.All(maps, map => Assert.True(map.All(LevelObjectClass.Coin).Count() >= 10, $"{map.Name} lays {map.All(LevelObjectClass.Coin).Count()} coins"));
         Assert.Contains(maps, map => map.All(LevelObjectClass.CoinBag).Any());
         Assert.Contains(maps, map => map.All(LevelObjectClass.Magnet).Any());
-    }
-
-    public static TheoryData<string, string> LevelsAndProbes()
-    {
-        var cases = new TheoryData<string, string>();
-        foreach (string file in Levels())
-        {
-            foreach (string probe in new[] { "slots", "checkpoints reached", "doors", "teleports" })
-            {
-                cases.Add(file, probe);
-            }
-        }
-
-        return cases;
-    }
-
-    [Theory]
-    [MemberData(nameof(LevelsAndProbes))]
-    public void A_level_passes_its_probe(string file, string probe)
-    {
-        string level = Path.GetFileNameWithoutExtension(file);
-        var findings = probe switch
-        {
-            "slots" => SlotProbe.Run(level),
-            "checkpoints reached" => CheckpointProbe.Reached(level),
-            "doors" => DoorProbe.Run(level),
-            _ => TeleportProbe.Run(level),
-        };
-        Assert.True(findings.Passed, $"{level} {findings.Describe()}: {string.Join("; ", findings.Faults)}");
     }
 
     [Theory]

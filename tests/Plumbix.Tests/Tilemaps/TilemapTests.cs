@@ -42,6 +42,28 @@ public sealed class TilemapTests : IDisposable
     }
 
     [Fact]
+    public void RoomReservedAroundCellsKeepsThemAndTheBoundsFollowTheTilesNotTheRoom()
+    {
+        var tile = new Tile { Art = "tile_meadow_top.svg" };
+        map.SetTile(new CellPosition(3, 4), tile);
+        map.Reserve(new CellBounds(-10, -5, 200, 40));
+        map.SetTile(new CellPosition(-10, -5), tile);
+        map.SetTile(new CellPosition(189, 34), tile);
+
+        Assert.Same(tile, map.GetTile(new CellPosition(3, 4)));
+        Assert.Equal("tile_meadow_top.svg", map.GetTileData(new CellPosition(3, 4)).Art);
+        Assert.False(map.HasTile(new CellPosition(4, 4)));
+        Assert.Equal(new CellBounds(-10, -5, 200, 40), map.CellBounds);
+        Assert.Equal(3, map.TileCount);
+
+        // Reserving less than the block holds changes nothing; a cell beyond the room still fits.
+        map.Reserve(new CellBounds(0, 0, 5, 5));
+        map.SetTile(new CellPosition(500, -60), tile);
+        Assert.Same(tile, map.GetTile(new CellPosition(189, 34)));
+        Assert.Equal(new CellBounds(-10, -60, 511, 95), map.CellBounds);
+    }
+
+    [Fact]
     public void RefreshingAsksTheTilesAgainSoTheyShowTheNewState()
     {
         var door = new SwitchTile();

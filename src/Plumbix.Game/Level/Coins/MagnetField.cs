@@ -8,7 +8,8 @@ namespace Plumbix.Game.Level.Coins;
 /// <summary>
 /// The reach of a working magnet around a coin. While the hero is inside it, the coin's brain runs
 /// with the hero as its target and asks whether he carries a working magnet; the rest of the time
-/// the brain sleeps, so coins far from the hero cost nothing.
+/// the brain sleeps and its character with it (out of the step altogether), so coins far from the
+/// hero cost nothing.
 /// </summary>
 public sealed class MagnetField : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class MagnetField : Behaviour
     {
         if (brain is not null && PlayerContacts.PlayerOf(other) is { } hero)
         {
+            brain.Character.Enabled = true;
             brain.Target = hero.Transform;
             brain.BrainActive = true;
         }
@@ -29,6 +31,7 @@ public sealed class MagnetField : Behaviour
         {
             brain.BrainActive = false;
             brain.ResetBrain();
+            brain.Character.Enabled = false;
         }
     }
 }
