@@ -10,12 +10,17 @@ namespace Plumbix.Game.Level;
 /// and wrap around its edges, so the air of a level moves and the view is never empty nor crowded.
 /// They touch nothing; <see cref="Drift"/> says what they are and how they move.
 /// </summary>
-public sealed class DriftingParticles : Behaviour
+public sealed class DriftingParticles : Behaviour, IParticleEffect
 {
     /// <summary>What drifts and how; the builder sets it before the pieces are made.</summary>
     public ParticleDrift? Drift { get; set; }
 
     private readonly List<(Transform Transform, Vector2 Seed, float Phase, float Speed)> pieces = [];
+
+    // The drift's own clock: game time, pushed on by real time while the game is paused.
+    private float elapsed;
+
+    public void Advance(float seconds) => elapsed += seconds;
 
     protected override void Awake()
     {
@@ -42,7 +47,8 @@ public sealed class DriftingParticles : Behaviour
             return;
         }
 
-        float t = (float)Host.Time.Time;
+        elapsed += Host.Time.DeltaTime;
+        float t = elapsed;
         var half = Drift.HalfBox;
         var box = half * 2f;
         foreach (var (transform, seed, phase, speed) in pieces)

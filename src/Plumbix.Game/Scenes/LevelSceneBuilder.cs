@@ -218,7 +218,9 @@ public sealed class LevelSceneBuilder
     {
         if (look.Particles is { } drift)
         {
-            new GameObject("Drift").AddComponent<DriftingParticles>(d => d.Drift = drift);
+            var drifting = new GameObject("Drift");
+            drifting.AddComponent<DriftingParticles>(d => d.Drift = drift);
+            drifting.AddComponent<UnscaledTimeParticle>();
         }
     }
 
