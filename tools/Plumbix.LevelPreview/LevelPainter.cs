@@ -51,13 +51,7 @@ public sealed class LevelPainter(LevelMap map, ArtCanvas canvas)
     {
         var bounds = canvas.Skia.DeviceClipBounds;
         var look = LevelLooks.Find(map.Theme, map.Look)!;
-        var layers = new List<string> { $"{look.Background}_sky", $"{look.Background}_hills" };
-        if (look.Near)
-        {
-            layers.Add($"{look.Background}_near");
-        }
-
-        foreach (string layer in layers)
+        foreach (string layer in look.Layers.Select(look.Art))
         {
             // Each layer keeps its aspect at the image's height and repeats sideways.
             var (width, height) = canvas.SizeInTiles(layer);

@@ -27,9 +27,11 @@ public static class Program
             total += Write(folder, effect.Name, effect.Make(), ogg: false);
         }
 
-        foreach (var theme in Tunes.All)
+        var loops = Tunes.All.Select(theme => (theme.Name, Make: (Func<SoundBuffer>)(() => Composer.Compose(theme, Tunes.SampleRate, Tunes.PeakDecibels))))
+            .Concat(EffectBank.Ambiences);
+        foreach (var (name, make) in loops)
         {
-            long bytes = Write(folder, theme.Name, Composer.Compose(theme, Tunes.SampleRate, Tunes.PeakDecibels), ogg: true);
+            long bytes = Write(folder, name, make(), ogg: true);
             if (bytes < 0)
             {
                 return 1;
@@ -38,7 +40,7 @@ public static class Program
             total += bytes;
         }
 
-        Console.WriteLine($"{EffectBank.All.Count + Tunes.All.Length} files, {total / 1024} KiB");
+        Console.WriteLine($"{EffectBank.All.Count + Tunes.All.Length + EffectBank.Ambiences.Count} files, {total / 1024} KiB");
         return 0;
     }
 

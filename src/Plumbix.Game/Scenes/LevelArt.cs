@@ -11,6 +11,7 @@ internal static class LevelArt
     public const int Hills = -10;
     public const int Near = -8;
     public const int Decor = -5;
+    public const int Drift = -4;
     public const int Terrain = 0;
     public const int Props = 5;
     public const int Pickups = 10;

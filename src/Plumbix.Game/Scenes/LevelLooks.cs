@@ -1,4 +1,6 @@
+using System.Numerics;
 using Plumbix.Engine.Drawing;
+using Plumbix.Game.Level;
 
 namespace Plumbix.Game.Scenes;
 
@@ -8,14 +10,28 @@ namespace Plumbix.Game.Scenes;
 /// </summary>
 public static class LevelLooks
 {
+    private const string DesertWind = "ambience_desert_wind";
+
+    private static readonly BackdropLayer Sky = new("sky", 1f, LevelArt.Background);
+    private static readonly BackdropLayer Hills = new("hills", 0.6f, LevelArt.Hills);
+    private static readonly BackdropLayer[] TwoLayers = [Sky, Hills];
+    private static readonly BackdropLayer[] WithNear = [Sky, Hills, new("near", 0.3f, LevelArt.Near)];
+    private static readonly BackdropLayer[] WithFar = [Sky, new("far", 0.8f, LevelArt.Hills), Hills];
+
     private static readonly Dictionary<string, (string Look, LevelLook Is)[]> Themes = new()
     {
-        ["meadow"] = [("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), Color.White, false, []))],
+        ["meadow"] = [("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), TwoLayers))],
         ["forest"] =
         [
-            ("clearing", new("bg_forest", Color.FromHex("#5F9E94"), Color.White, true, ["leaf", "leaf_green"])),
-            ("undergrowth", new("bg_forest_undergrowth", Color.FromHex("#1D4A41"), Color.FromHex("#C9DCD4"), true, ["leaf_green"])),
-            ("dusk", new("bg_forest_dusk", Color.FromHex("#B8698A"), Color.FromHex("#FFE2D2"), true, ["leaf"])),
+            ("clearing", new("bg_forest", Color.FromHex("#5F9E94"), WithNear) { Particles = Leaves("leaf", "leaf_green") }),
+            ("undergrowth", new("bg_forest_undergrowth", Color.FromHex("#1D4A41"), WithNear) { Light = Color.FromHex("#C9DCD4"), Particles = Leaves("leaf_green") }),
+            ("dusk", new("bg_forest_dusk", Color.FromHex("#B8698A"), WithNear) { Light = Color.FromHex("#FFE2D2"), Particles = Leaves("leaf") }),
+        ],
+        ["desert"] =
+        [
+            ("dunes", new("bg_desert", Color.FromHex("#F9C487"), WithFar) { Particles = Blowing("sand_grain"), Ambience = DesertWind }),
+            ("ruins", new("bg_desert_ruins", Color.FromHex("#F6B27A"), WithFar) { Particles = Blowing("sand_grain"), Ambience = DesertWind }),
+            ("oasis", new("bg_desert_oasis", Color.FromHex("#2E3566"), WithFar) { Light = Color.FromHex("#C4C2EC"), Particles = Blowing("firefly"), Ambience = DesertWind }),
         ],
     };
 
@@ -24,7 +40,7 @@ public static class LevelLooks
     {
         if (!Themes.TryGetValue(theme, out var looks))
         {
-            return look is null ? new LevelLook($"bg_{theme}", Color.FromHex("#BDE6FF"), Color.White, false, []) : null;
+            return look is null ? new LevelLook($"bg_{theme}", Color.FromHex("#BDE6FF"), TwoLayers) : null;
         }
 
         return look is null ? looks[0].Is : looks.FirstOrDefault(l => l.Look == look).Is;
@@ -33,4 +49,16 @@ public static class LevelLooks
     /// <summary>The look names of <paramref name="theme"/>, for a map that names one it does not have.</summary>
     public static IEnumerable<string> Names(string theme) =>
         Themes.TryGetValue(theme, out var looks) ? looks.Select(l => l.Look) : [];
+
+    /// <summary>Every (theme, look) the table knows, for checking that their pictures exist.</summary>
+    public static IEnumerable<(string Theme, string Look)> Known =>
+        Themes.SelectMany(t => t.Value.Select(l => (t.Key, l.Look)));
+
+    /// <summary>Leaves tumbling down in front of everything, rocking as they swing from side to side.</summary>
+    private static ParticleDrift Leaves(params string[] arts) =>
+        new(arts, 14, new Vector2(0.3f, -0.8f), LevelArt.Front) { Sway = new Vector2(0.6f, 0f), Spin = 40f };
+
+    /// <summary>Small things the wind carries along behind the terrain, bobbing a little.</summary>
+    private static ParticleDrift Blowing(string art) =>
+        new([art], 24, new Vector2(1.6f, -0.25f), LevelArt.Drift) { Sway = new Vector2(0f, 0.35f), MinSize = 0.22f, MaxSize = 0.38f, HalfBox = new Vector2(13f, 7f) };
 }

@@ -338,11 +338,11 @@ public static partial class LevelMapReader
                 case ("theme", TiledPropertyType.String):
                     level.Theme = (string)property.Value;
                     break;
-                case ("music", TiledPropertyType.String):
-                    level.Music = (string)property.Value;
-                    break;
                 case ("look", TiledPropertyType.String):
                     level.Look = (string)property.Value;
+                    break;
+                case ("music", TiledPropertyType.String):
+                    level.Music = (string)property.Value;
                     break;
                 default:
                     throw new LevelMapException(file, $"map property '{property.Name}'", "is not one a level has (teleport: bool, theme: string, music: string, look: string)");

@@ -25,13 +25,6 @@ public sealed class LevelSceneBuilder
     public const float BackgroundHeight = 13.5f;
     public const float BackgroundResolution = 0.5f;
 
-    /// <summary>The background layers back to front: the name's ending, how closely it follows the camera, its sorting layer.</summary>
-    private static readonly (string Part, float Follow, int Layer)[] BackgroundLayers =
-        [("hills", 0.6f, LevelArt.Hills), ("near", 0.3f, LevelArt.Near)];
-
-    /// <summary>How many ambient pieces drift through the view.</summary>
-    private const int AmbientCount = 14;
-
     private readonly LevelMap map;
     private readonly LevelLook look;
 
@@ -54,7 +47,7 @@ public sealed class LevelSceneBuilder
         host.Background = look.Sky;
         var camera = BuildCamera();
         BuildBackground();
-        BuildAmbience();
+        BuildDrift();
         LevelTerrainBuilder.Build(map, look.Light);
 
         var start = LevelMarkers.Start(map.Start);
@@ -192,54 +185,51 @@ public sealed class LevelSceneBuilder
 
     private void BuildBackground()
     {
-        var sky = new GameObject("Sky");
-        sky.AddComponent<ParallaxLayer>(p => p.Follow = 1f);
-        LevelArt.Sprite(sky, $"{look.Background}_sky", new Vector2(BackgroundWidth, BackgroundHeight), LevelArt.Background).ResolutionScale = BackgroundResolution;
-
-        foreach (var (part, follow, layer) in BackgroundLayers)
+        // The first layer is the sky and moves with the camera; the later ones repeat sideways, nearer ones sliding faster.
+        for (int l = 0; l < look.Layers.Count; l++)
         {
-            if (part == "near" && !look.Near)
+            var layer = look.Layers[l];
+            string name = l == 0 ? "Sky" : char.ToUpperInvariant(layer.Name[0]) + layer.Name[1..];
+            var back = new GameObject(name);
+            if (l == 0)
             {
+                back.AddComponent<ParallaxLayer>(p => p.Follow = layer.Follow);
+                LevelArt.Sprite(back, look.Art(layer), new Vector2(BackgroundWidth, BackgroundHeight), layer.SortingLayer).ResolutionScale = BackgroundResolution;
                 continue;
             }
 
-            string name = char.ToUpperInvariant(part[0]) + part[1..];
-            var strip = new GameObject(name);
-            strip.AddComponent<ParallaxLayer>(p =>
+            back.AddComponent<ParallaxLayer>(p =>
             {
-                p.Follow = follow;
+                p.Follow = layer.Follow;
                 p.Origin = new Vector2(map.Width / 2f, 0);
             });
 
             // The strip slides against the camera by (1 - follow) of its travel: enough copies side by side cover that.
-            int copies = (int)MathF.Ceiling(map.Width * (1f - follow) / BackgroundWidth) + 2;
+            int copies = (int)MathF.Ceiling(map.Width * (1f - layer.Follow) / BackgroundWidth) + 2;
             for (int i = 0; i < copies; i++)
             {
                 float x = (i - ((copies - 1) / 2f)) * (BackgroundWidth - 0.05f);
-                LevelArt.Sprite(strip, $"{name} {i}", $"{look.Background}_{part}", new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), layer).ResolutionScale = BackgroundResolution;
+                LevelArt.Sprite(back, $"{name} {i}", look.Art(layer), new Vector2(BackgroundWidth, BackgroundHeight), new Vector2(x, 0), layer.SortingLayer, l).ResolutionScale = BackgroundResolution;
             }
         }
     }
 
-    private void BuildAmbience()
+    private void BuildDrift()
     {
-        if (look.Particles.Length == 0)
+        if (look.Particles is { } drift)
         {
-            return;
+            var drifting = new GameObject("Drift");
+            drifting.AddComponent<DriftingParticles>(d => d.Drift = drift);
+            drifting.AddComponent<UnscaledTimeParticle>();
         }
-
-        var ambience = new GameObject("Ambience");
-        var pieces = new List<Transform>();
-        for (int i = 0; i < AmbientCount; i++)
-        {
-            float size = 0.3f + (0.05f * (i % 4));
-            pieces.Add(LevelArt.Sprite(ambience, $"Piece {i}", look.Particles[i % look.Particles.Length], new Vector2(size, size), Vector2.Zero, LevelArt.Front).Transform);
-        }
-
-        // A seed from the level's name, the same in every run, so a level always shows its leaves alike.
-        int seed = map.Name.Aggregate(17, (hash, c) => (hash * 31) + c);
-        ambience.AddComponent<AmbientParticles>().Scatter(pieces, map.Start.Position, seed);
     }
 
-    private void PlayMusic() => BackgroundMusic.Play(map.Music, map.Music + ".ogg");
+    private void PlayMusic()
+    {
+        BackgroundMusic.Play(map.Music, map.Music + ".ogg");
+        if (look.Ambience is string ambience)
+        {
+            new GameObject("Ambience").AddComponent<AmbienceLoop>(a => a.clip = AudioClips.Load(ambience + ".ogg"));
+        }
+    }
 }

@@ -12,6 +12,15 @@ internal static class LevelTerrainBuilder
 {
     public const float SideWallHeadroom = 20f;
 
+    /// <summary>Decor pictures larger than one cell, in tiles; every other piece fills its cell.</summary>
+    public static readonly IReadOnlyDictionary<string, Vector2> DecorSizes = new Dictionary<string, Vector2>
+    {
+        ["bush"] = new(2f, 1f),
+        ["desert_palm"] = new(2f, 3f),
+        ["desert_column"] = new(1f, 2f),
+        ["desert_arch"] = new(3f, 2f),
+    };
+
     /// <summary>Builds the level's terrain, doors and decor; <paramref name="light"/> tints the ground and decor to the level's look.</summary>
     public static void Build(LevelMap map, Color light)
     {
@@ -57,7 +66,7 @@ internal static class LevelTerrainBuilder
         foreach (var piece in map.Decor)
         {
             var (x, y, art) = piece;
-            var size = art == "bush" ? new Vector2(2f, 1f) : Vector2.One;
+            var size = DecorSizes.TryGetValue(art, out var wide) ? wide : Vector2.One;
             var (flipX, flipY, rotation) = piece.AsSprite();
             // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
             var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);

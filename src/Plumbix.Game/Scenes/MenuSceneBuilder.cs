@@ -104,11 +104,13 @@ public static class MenuSceneBuilder
     private static GameObject Backdrop(GameObject root, string name, string theme)
     {
         var backdrop = Stretched(root, name);
-        foreach (string layer in new[] { "sky", "hills" })
+        var look = LevelLooks.Find(theme, null)!;
+        // The strips in front of the hills frame a level's play; behind the menu they would only crowd it.
+        foreach (var layer in look.Layers.Where(l => l.SortingLayer <= LevelArt.Hills))
         {
-            Stretched(backdrop, layer == "sky" ? "Sky" : "Hills").AddComponent<Image>(i =>
+            Stretched(backdrop, char.ToUpperInvariant(layer.Name[0]) + layer.Name[1..]).AddComponent<Image>(i =>
             {
-                i.Art = $"bg_{theme}_{layer}";
+                i.Art = look.Art(layer);
                 i.RaycastTarget = false;
             });
         }

@@ -4,6 +4,7 @@ using Plumbix.Engine.Testing;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
 using Plumbix.Game.Completion;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Managers;
@@ -96,5 +97,9 @@ internal sealed class AdsGame : IDisposable
 
     public int Count(AdFormat format, AdNotificationKind kind) => Notices.Count(n => n.Format == format && n.Kind == kind);
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        DebugAccess.Reset();
+        Game.Dispose();
+    }
 }

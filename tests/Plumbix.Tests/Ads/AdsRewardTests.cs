@@ -180,6 +180,7 @@ public sealed class AdsRewardTests : IDisposable
     public void In_debug_mode_a_video_is_always_ready_and_pays_at_once()
     {
         var recorder = ads.OpenLevel();
+        DebugAccess.DevelopmentBuild = true;
         new GameObject("Debug").AddComponent<Unlocker>();
 
         Assert.True(Ads.IsRewardedVideoReady());

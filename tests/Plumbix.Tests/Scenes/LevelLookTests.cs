@@ -26,19 +26,16 @@ public sealed class LevelLookTests : IDisposable
     [InlineData("forest", "clearing", "bg_forest", true)]
     [InlineData("forest", "undergrowth", "bg_forest_undergrowth", true)]
     [InlineData("forest", "dusk", "bg_forest_dusk", true)]
+    [InlineData("desert", null, "bg_desert", false)]
+    [InlineData("desert", "oasis", "bg_desert_oasis", false)]
     public void Each_look_names_backgrounds_that_exist(string theme, string? look, string background, bool near)
     {
         var found = LevelLooks.Find(theme, look)!;
 
-        Assert.Equal((background, near), (found.Background, found.Near));
-        var layers = new List<string> { "sky", "hills" };
-        if (near)
-        {
-            layers.Add("near");
-        }
-
-        Assert.All(layers, layer => Assert.True(library.Exists($"{background}_{layer}"), $"{background}_{layer}"));
-        Assert.All(found.Particles, art => Assert.True(library.Exists(art), art));
+        Assert.Equal((background, near), (found.Background, found.Layers.Any(l => l.Name == "near")));
+        Assert.Equal(["sky", "hills"], found.Layers.Select(l => l.Name).Where(name => name is "sky" or "hills"));
+        Assert.All(found.Layers, layer => Assert.True(library.Exists($"{background}_{layer.Name}"), $"{background}_{layer.Name}"));
+        Assert.All(found.Particles?.Arts ?? [], art => Assert.True(library.Exists(art), art));
     }
 
     [Fact]
@@ -46,6 +43,7 @@ public sealed class LevelLookTests : IDisposable
     {
         Assert.Null(LevelLooks.Find("forest", "beach"));
         Assert.Null(LevelLooks.Find("meadow", "dusk"));
+        Assert.Null(LevelLooks.Find("desert", "dusk"));
     }
 
     [Fact]
@@ -68,7 +66,7 @@ public sealed class LevelLookTests : IDisposable
         game.Input.Press(Engine.Input.Key.Right);
         game.StepSeconds(8);
         var view = Camera.Main!.Center;
-        var pieces = game.Find("Ambience")!.GetComponentsInChildren<SpriteRenderer>();
+        var pieces = game.Find("Drift")!.GetComponentsInChildren<SpriteRenderer>();
         Assert.NotEmpty(pieces);
         Assert.All(pieces, piece =>
         {

@@ -58,8 +58,12 @@ internal sealed class ShopGame : IDisposable
         Game.Step();
     }
 
-    /// <summary>From now on every rewarded request pays at once through the ad controller's gift table (its debug mode).</summary>
-    public void PayVideos() => new GameObject("Unlocker").AddComponent<Unlocker>();
+    /// <summary>From now on every rewarded request pays at once through the ad controller's gift table (its debug mode, allowed here whatever the build's configuration).</summary>
+    public void PayVideos()
+    {
+        DebugAccess.DevelopmentBuild = true;
+        new GameObject("Unlocker").AddComponent<Unlocker>();
+    }
 
     /// <summary>A video watched through: counted, then paid by <paramref name="handler"/>.</summary>
     public static void PayVideo(Action handler)
@@ -70,6 +74,7 @@ internal sealed class ShopGame : IDisposable
 
     public void Dispose()
     {
+        DebugAccess.Reset();
         menus.Dispose();
     }
 }
