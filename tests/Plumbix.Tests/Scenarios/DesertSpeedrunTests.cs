@@ -1,4 +1,3 @@
-using Plumbix.Engine.Replays;
 using Plumbix.Engine.Storage;
 using Plumbix.Game.Level;
 using Plumbix.Game.Menus;
@@ -40,9 +39,7 @@ public sealed class DesertSpeedrunTests
         {
             string scene = SceneFlow.LevelScene(Stage, level);
             Assert.True(game.StepUntil(() => game.ActiveSceneName == scene && CheckStarCollected.instance is { once: false }, maxSeconds: 5), $"{scene} did not start");
-            var solution = InputReplay.Load(LevelScenes.ReplayPath(scene));
-            game.Host.InputBackend = new ReplayInputBackend(solution);
-            Assert.True(game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: (solution.StepCount / 60.0) + 2), $"{scene}'s replay did not finish it");
+            LevelSolution.Play(game, scene);
             Assert.True(menus.Data.isTimerRunning);
         }
 

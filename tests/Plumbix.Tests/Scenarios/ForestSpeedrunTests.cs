@@ -1,4 +1,3 @@
-using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
 using Plumbix.Engine.Storage;
 using Plumbix.Game.Level;
@@ -52,12 +51,7 @@ public sealed class ForestSpeedrunTests
                 Assert.True(game.StepUntil(() => game.ActiveSceneName == scene, maxSeconds: 5), $"{scene} did not open");
 
                 // Each level is played from its first frame with its recorded solution.
-                var solution = InputReplay.Load(LevelScenes.ReplayPath(scene));
-                game.Host.InputBackend = new ReplayInputBackend(solution);
-                played += solution.StepCount * HeadlessHost.FrameSeconds;
-                Assert.True(
-                    game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: (solution.StepCount * HeadlessHost.FrameSeconds) + 2),
-                    $"{scene} was not finished by its replay");
+                played += LevelSolution.Play(game, scene);
             }
 
             Assert.True(game.StepUntil(() => ended, maxSeconds: 5));
