@@ -20,7 +20,14 @@ public static class LevelLooks
 
     private static readonly Dictionary<string, (string Look, LevelLook Is)[]> Themes = new()
     {
-        ["meadow"] = [("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), TwoLayers))],
+        ["meadow"] =
+        [
+            ("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), TwoLayers)),
+            ("sunset", new("bg_meadow_sunset", Color.FromHex("#F4A57E"), TwoLayers) { Light = Color.FromHex("#FFE6D0") }),
+            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), TwoLayers) { Light = Color.FromHex("#D8D2E8") }),
+            ("lake", new("bg_meadow_lake", Color.FromHex("#A6DDF2"), TwoLayers)),
+            ("ruin", new("bg_meadow_ruin", Color.FromHex("#C9DFF0"), TwoLayers)),
+        ],
         ["forest"] =
         [
             ("clearing", new("bg_forest", Color.FromHex("#5F9E94"), WithNear) { Particles = Leaves("leaf", "leaf_green") }),
