@@ -1,17 +1,19 @@
 using Microsoft.Data.Sqlite;
 using Plumbix.Engine.Assets;
+using Plumbix.Engine.Audio;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Text;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
+using Plumbix.Game.Scenes;
 
 namespace Plumbix.Desktop;
 
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
 /// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// read, an in-memory database opened), side by side, so their first compilation, native library
+/// read, an in-memory database opened, the menu music's headers read), side by side, so their first compilation, native library
 /// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
 /// broken file is reported once, by the game's own load.
 /// </summary>
@@ -35,6 +37,14 @@ internal static class StartupWarmup
             using var fonts = FontChain.LoadDefault();
             using var text = new TextLayoutEngine(fonts);
             text.Layout(Sample, new TextLayoutOptions { FontSize = 48, OutlineWidth = 4 });
+        });
+        Queue(() =>
+        {
+            string music = Path.Combine(AssetPaths.Resolve(AudioClips.FolderName), MenuSceneBuilder.MusicClip);
+            if (File.Exists(music))
+            {
+                AudioDecoder.Decode(File.ReadAllBytes(music), MenuSceneBuilder.MusicId);
+            }
         });
         Queue(() =>
         {
