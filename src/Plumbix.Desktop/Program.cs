@@ -2,8 +2,10 @@ using Plumbix.Desktop.Audio;
 using Plumbix.Desktop.Backends;
 using Plumbix.Engine.Ads;
 using Plumbix.Engine.Audio;
+using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
+using Plumbix.Engine.Rendering;
 using Plumbix.Engine.Runtime;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
@@ -52,6 +54,7 @@ public static class Program
                 InputBackend = new RaylibInputBackend(),
             };
             ConfigureAudio(host);
+            ConfigureArt(host);
             DebugAccess.DebugFlag = options.Debug;
             ApplyStoredWindow(host, options);
             ConfigureLanguage(host, options.Language);
@@ -93,6 +96,10 @@ public static class Program
     /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
     private static void ConfigureAudio(GameHost host) =>
         host.Systems.Get<AudioSystem>().Backend = new RaylibAudioBackend();
+
+    /// <summary>Rasterised art is kept in the data directory, so the next start reads it instead of drawing it again.</summary>
+    private static void ConfigureArt(GameHost host) =>
+        ArtCache.For(host).DiskCache = new RasterDiskCache(Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName));
 
     /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>
     private static void ApplyStoredWindow(GameHost host, DesktopOptions options)

@@ -6,8 +6,9 @@ namespace Plumbix.Engine.Drawing;
 
 /// <summary>
 /// Game art by name ("star.svg", "tiles/meadow_top.svg"), relative to the art folder, rasterised at
-/// the size it is drawn and cached by file and size bucket. Never throws for bad art: a missing or
-/// broken file logs one warning and draws as the <see cref="Placeholder"/>.
+/// the size it is drawn and cached by file and size bucket, and on disk by content when a
+/// <see cref="DiskCache"/> is given (a picture found there is used without parsing its SVG). Never
+/// throws for bad art: a missing or broken file logs one warning and draws as the <see cref="Placeholder"/>.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -32,6 +33,9 @@ public sealed class ArtLibrary : IDisposable
     /// </summary>
     internal bool SharesRasters { get; set; }
 
+    /// <summary>Where rasterised pictures are kept between runs; none when null.</summary>
+    public RasterDiskCache? DiskCache { get; set; }
+
     public int CachedImageCount => entries.Values.Sum(entry => entry.Images.Count);
 
     /// <summary>
@@ -47,12 +51,30 @@ public sealed class ArtLibrary : IDisposable
             return cached;
         }
 
-        RgbaImage image = entry.Picture is null
-            ? Placeholder.Create(bucketWidth, bucketHeight, $"placeholder for {name}")
-            : SharesRasters && entry.Content is { } content
-                ? SharedRasters.GetOrAdd(content, bucketWidth, bucketHeight, () => entry.Picture.Rasterize(bucketWidth, bucketHeight))
-                : Rebuildable(entry.Picture, bucketWidth, bucketHeight);
+        RgbaImage image = (entry.Content is { } key ? DiskCache?.TryRead(key, bucketWidth, bucketHeight, entry.FileName) : null)
+            ?? Drawn(entry, name, bucketWidth, bucketHeight);
         entry.Add(bucketWidth, bucketHeight, image);
+        return image;
+    }
+
+    private RgbaImage Drawn(ArtEntry entry, string name, int width, int height)
+    {
+        if (entry.Picture is not { } picture)
+        {
+            return Placeholder.Create(width, height, $"placeholder for {name}");
+        }
+
+        if (SharesRasters && entry.Content is { } content)
+        {
+            return SharedRasters.GetOrAdd(content, width, height, () => picture.Rasterize(width, height));
+        }
+
+        var image = Rebuildable(picture, width, height);
+        if (entry.Content is { } key)
+        {
+            DiskCache?.Write(key, image);
+        }
+
         return image;
     }
 
@@ -70,6 +92,9 @@ public sealed class ArtLibrary : IDisposable
 
     public Vector2 NaturalSize(string name) => Load(name).Picture?.Size ?? FallbackSize;
 
+    /// <summary>Waits for pictures still being written to the <see cref="DiskCache"/>.</summary>
+    public void FlushDiskCache() => DiskCache?.Flush();
+
     /// <summary>True when the art loads; a failure is logged once, as with <see cref="Get"/>.</summary>
     public bool Exists(string name) => Load(name).Picture is not null;
 
@@ -77,13 +102,18 @@ public sealed class ArtLibrary : IDisposable
     {
         foreach (ArtEntry entry in entries.Values)
         {
-            entry.Picture?.Dispose();
+            entry.Dispose();
         }
 
         entries.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        // Pictures still being written would be lost with the process.
+        FlushDiskCache();
+        Clear();
+    }
 
     private ArtEntry Load(string name)
     {
@@ -92,45 +122,54 @@ public sealed class ArtLibrary : IDisposable
             return entry;
         }
 
-        string? content = null;
-        entry = new ArtEntry(TryParse(name, ref content), content);
+        entry = Read(name);
         entries[name] = entry;
         return entry;
     }
 
-    private SvgPicture? TryParse(string name, ref string? content)
+    // Reads the file now; parses it when a picture is first needed that no cache holds.
+    private ArtEntry Read(string name)
     {
         string? path = PathInside(name);
         if (path is null)
         {
             Log.Warning($"art '{name}': not a path inside the art folder; drawing a placeholder");
-            return null;
+            return ArtEntry.Missing;
         }
 
+        string text;
         try
         {
-            if (!File.Exists(path))
-            {
-                throw new FileNotFoundException("file not found", path);
-            }
-
-            string text = File.ReadAllText(path);
-            var picture = SvgPicture.FromText(text, Path.GetFileName(path));
-
-            // What the shared rasters know the picture by: the same drawing under any name or path.
-            content = SharesRasters ? Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text))) : null;
-            return picture;
+            text = File.ReadAllText(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             Log.Warning($"art '{name}': file not found ({path}); drawing a placeholder");
+            return ArtEntry.Missing;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
+            return ArtEntry.Missing;
         }
 
-        return null;
+        // What the shared and kept rasters know the picture by: the same drawing under any name or path.
+        string? content = SharesRasters || DiskCache is not null ? RasterDiskCache.KeyOf(text) : null;
+        string file = Path.GetFileName(path);
+        return new ArtEntry(file, content, () => Parse(name, path, text, file));
+    }
+
+    private static SvgPicture? Parse(string name, string path, string text, string file)
+    {
+        try
+        {
+            return SvgPicture.FromText(text, file);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
+            return null;
+        }
     }
 
     // Names come from data files, so they must not reach outside the art folder.
@@ -148,15 +187,37 @@ public sealed class ArtLibrary : IDisposable
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }
 
-    private sealed class ArtEntry(SvgPicture? picture, string? content)
+    private sealed class ArtEntry(string fileName, string? content, Func<SvgPicture?> parse) : IDisposable
     {
-        /// <summary>The hash of the SVG text, when pictures are shared between hosts.</summary>
+        private bool parsed;
+        private SvgPicture? picture;
+
+        public static ArtEntry Missing => new(string.Empty, null, () => null);
+
+        public string FileName { get; } = fileName;
+
+        /// <summary>The hash of the SVG text, when pictures are shared between hosts or kept on disk.</summary>
         public string? Content { get; } = content;
 
         // Most recently used last.
         public List<(int Width, int Height, RgbaImage Image)> Images { get; } = [];
 
-        public SvgPicture? Picture { get; } = picture;
+        /// <summary>The parsed drawing (parsed on first use, a failure logged once); null for art that does not load.</summary>
+        public SvgPicture? Picture
+        {
+            get
+            {
+                if (!parsed)
+                {
+                    parsed = true;
+                    picture = parse();
+                }
+
+                return picture;
+            }
+        }
+
+        public void Dispose() => picture?.Dispose();
 
         public bool TryGetImage(int width, int height, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RgbaImage? image)
         {
