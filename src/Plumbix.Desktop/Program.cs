@@ -43,6 +43,9 @@ public static class Program
         }
 
         StartupWarmup.Begin();
+
+        // The sound device starts while the window opens: both wait on the system, neither on the other.
+        var audio = RaylibAudioBackend.OpenInBackground();
         try
         {
             using var window = RaylibWindowBackend.Open(options.Width, options.Height, options.Fullscreen);
@@ -53,7 +56,7 @@ public static class Program
                 Window = window,
                 InputBackend = new RaylibInputBackend(),
             };
-            ConfigureAudio(host);
+            ConfigureAudio(host, audio);
             ConfigureArt(host);
             DebugAccess.DebugFlag = options.Debug;
             ApplyStoredWindow(host, options);
@@ -94,8 +97,8 @@ public static class Program
     }
 
     /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
-    private static void ConfigureAudio(GameHost host) =>
-        host.Systems.Get<AudioSystem>().Backend = new RaylibAudioBackend();
+    private static void ConfigureAudio(GameHost host, Task<RaylibAudioBackend> audio) =>
+        host.Systems.Get<AudioSystem>().Backend = audio.Result;
 
     /// <summary>Rasterised art is kept in the data directory, so the next start reads it instead of drawing it again.</summary>
     private static void ConfigureArt(GameHost host) =>
