@@ -119,7 +119,7 @@ public sealed class RasterDiskCache
             File.Move(temporary, path, overwrite: true);
             Trim();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // A picture that cannot be kept is only drawn again at the next start.
             Delete(temporary);
