@@ -100,9 +100,16 @@ public static class Program
     private static void ConfigureAudio(GameHost host, Task<RaylibAudioBackend> audio) =>
         host.Systems.Get<AudioSystem>().Backend = audio.Result;
 
-    /// <summary>Rasterised art is kept in the data directory, so the next start reads it instead of drawing it again.</summary>
-    private static void ConfigureArt(GameHost host) =>
-        ArtCache.For(host).DiskCache = new RasterDiskCache(Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName));
+    /// <summary>
+    /// Rasterised art is kept in the data directory, so the next start reads it instead of drawing it
+    /// again, and a screen's art is parsed on worker threads while the screen wakes.
+    /// </summary>
+    private static void ConfigureArt(GameHost host)
+    {
+        var art = ArtCache.For(host);
+        art.DiskCache = new RasterDiskCache(Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName));
+        art.ReadsAhead = true;
+    }
 
     /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>
     private static void ApplyStoredWindow(GameHost host, DesktopOptions options)

@@ -19,6 +19,7 @@ public sealed class ArtLibrary : IDisposable
 
     private readonly string root;
     private readonly Dictionary<string, ArtEntry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<ArtEntry>> ahead = new(StringComparer.Ordinal);
 
     /// <param name="artFolder">Folder the names are relative to; the assets' "art" folder when null.</param>
     public ArtLibrary(string? artFolder = null)
@@ -35,6 +36,12 @@ public sealed class ArtLibrary : IDisposable
 
     /// <summary>Where rasterised pictures are kept between runs; none when null.</summary>
     public RasterDiskCache? DiskCache { get; set; }
+
+    /// <summary>
+    /// When set, <see cref="ReadAhead"/> reads and parses art on a worker thread: a scene's art is
+    /// then parsed while the scene wakes, not when its first frame is drawn.
+    /// </summary>
+    public bool ReadsAhead { get; set; }
 
     public int CachedImageCount => entries.Values.Sum(entry => entry.Images.Count);
 
@@ -95,6 +102,29 @@ public sealed class ArtLibrary : IDisposable
     /// <summary>Waits for pictures still being written to the <see cref="DiskCache"/>.</summary>
     public void FlushDiskCache() => DiskCache?.Flush();
 
+    /// <summary>
+    /// Starts reading and parsing <paramref name="name"/> on a worker thread when <see cref="ReadsAhead"/>
+    /// is set; the next <see cref="Get"/> takes the result if it is ready (and does the work itself if
+    /// not). What the reading would log is logged by the thread that uses the art.
+    /// </summary>
+    public void ReadAhead(string name)
+    {
+        if (!ReadsAhead || entries.ContainsKey(name) || ahead.ContainsKey(name))
+        {
+            return;
+        }
+
+        ahead[name] = Task.Run(() =>
+        {
+            var entry = Read(name);
+            entry.ParseNow();
+            return entry;
+        });
+    }
+
+    /// <summary>Done when the reading ahead of <paramref name="name"/> (if any) is done.</summary>
+    internal Task WhenReadAhead(string name) => ahead.TryGetValue(name, out var reading) ? reading : Task.CompletedTask;
+
     /// <summary>True when the art loads; a failure is logged once, as with <see cref="Get"/>.</summary>
     public bool Exists(string name) => Load(name).Picture is not null;
 
@@ -106,6 +136,12 @@ public sealed class ArtLibrary : IDisposable
         }
 
         entries.Clear();
+        foreach (var reading in ahead.Values)
+        {
+            reading.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+
+        ahead.Clear();
     }
 
     public void Dispose()
@@ -122,19 +158,29 @@ public sealed class ArtLibrary : IDisposable
             return entry;
         }
 
-        entry = Read(name);
+        if (ahead.Remove(name, out var reading) && reading.IsCompletedSuccessfully)
+        {
+            entry = reading.Result;
+        }
+        else
+        {
+            // Not ready: waiting could take longer than the work (the pool may be busy), so it is done here.
+            reading?.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            entry = Read(name);
+        }
+
         entries[name] = entry;
         return entry;
     }
 
-    // Reads the file now; parses it when a picture is first needed that no cache holds.
+    // Reads the file now; parses it when a picture is first needed that no cache holds. Safe on
+    // any thread: a failure is logged when the entry's picture is first asked for.
     private ArtEntry Read(string name)
     {
         string? path = PathInside(name);
         if (path is null)
         {
-            Log.Warning($"art '{name}': not a path inside the art folder; drawing a placeholder");
-            return ArtEntry.Missing;
+            return ArtEntry.Failed($"art '{name}': not a path inside the art folder; drawing a placeholder");
         }
 
         string text;
@@ -144,13 +190,11 @@ public sealed class ArtLibrary : IDisposable
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Warning($"art '{name}': file not found ({path}); drawing a placeholder");
-            return ArtEntry.Missing;
+            return ArtEntry.Failed($"art '{name}': file not found ({path}); drawing a placeholder");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
-            return ArtEntry.Missing;
+            return ArtEntry.Failed($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
         }
 
         // What the shared and kept rasters know the picture by: the same drawing under any name or path.
@@ -159,16 +203,15 @@ public sealed class ArtLibrary : IDisposable
         return new ArtEntry(file, content, () => Parse(name, path, text, file));
     }
 
-    private static SvgPicture? Parse(string name, string path, string text, string file)
+    private static (SvgPicture? Picture, string? Problem) Parse(string name, string path, string text, string file)
     {
         try
         {
-            return SvgPicture.FromText(text, file);
+            return (SvgPicture.FromText(text, file), null);
         }
         catch (InvalidDataException e)
         {
-            Log.Warning($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
-            return null;
+            return (null, $"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
         }
     }
 
@@ -187,12 +230,12 @@ public sealed class ArtLibrary : IDisposable
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }
 
-    private sealed class ArtEntry(string fileName, string? content, Func<SvgPicture?> parse) : IDisposable
+    private sealed class ArtEntry(string fileName, string? content, Func<(SvgPicture?, string?)> parse) : IDisposable
     {
-        private bool parsed;
-        private SvgPicture? picture;
+        private (SvgPicture? Picture, string? Problem)? parsed;
+        private bool told;
 
-        public static ArtEntry Missing => new(string.Empty, null, () => null);
+        public static ArtEntry Failed(string problem) => new(string.Empty, null, () => (null, problem));
 
         public string FileName { get; } = fileName;
 
@@ -207,17 +250,20 @@ public sealed class ArtLibrary : IDisposable
         {
             get
             {
-                if (!parsed)
+                var (picture, problem) = ParseNow();
+                if (problem is not null && !told)
                 {
-                    parsed = true;
-                    picture = parse();
+                    told = true;
+                    Log.Warning(problem);
                 }
 
                 return picture;
             }
         }
 
-        public void Dispose() => picture?.Dispose();
+        public (SvgPicture? Picture, string? Problem) ParseNow() => parsed ??= parse();
+
+        public void Dispose() => parsed?.Picture?.Dispose();
 
         public bool TryGetImage(int width, int height, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RgbaImage? image)
         {

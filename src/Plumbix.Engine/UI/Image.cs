@@ -69,6 +69,16 @@ public sealed class Image : Graphic
         ShadowColor = UiStyle.Shadow;
     }
 
+    // The art is read while the screen wakes, ahead of its first frame.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Art is not null)
+        {
+            ArtCache.For(Host).ReadAhead(Art);
+        }
+    }
+
     public override void DrawGraphic(IRenderBackend renderer, Rect screenRect, float alpha)
     {
         if (fillAmount <= 0f || alpha <= 0f)
