@@ -63,6 +63,21 @@ public sealed class LevelThemeTests
         }
     }
 
+    [Theory]
+    [InlineData("forest", "clearing")]
+    [InlineData("forest", "undergrowth")]
+    [InlineData("forest", "dusk")]
+    [InlineData("meadow", "cave")]
+    [InlineData("meadow", "lake")]
+    public void A_look_with_a_sound_of_its_own_loops_a_file_the_game_has_and_no_other_look_of_its_theme_shares_it(string theme, string look)
+    {
+        var ambience = LevelLooks.Find(theme, look)!.Ambience;
+
+        Assert.NotNull(ambience);
+        Assert.True(File.Exists(AssetPaths.Resolve($"audio/{ambience}.ogg")), ambience);
+        Assert.Single(LevelLooks.Known.Where(k => k.Theme == theme), k => LevelLooks.Find(theme, k.Look)!.Ambience == ambience);
+    }
+
     [Fact]
     public void A_theme_with_no_entry_keeps_its_two_plain_layers()
     {
