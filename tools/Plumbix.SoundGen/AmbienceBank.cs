@@ -77,7 +77,7 @@ internal static class AmbienceBank
     private static SoundBuffer ForestUndergrowth()
     {
         var b = new SoundBuffer(SampleRate, 24.0);
-        Bed(b, 260, 0.9, 0.3, 61, (2, 0.3), (3, 0.2));
+        Bed(b, 260, 0.9, 0.5, 61, (2, 0.3), (3, 0.2));
         Bed(b, 1800, 0.8, 0.08, 62, (4, 0.5), (9, 0.3));
         var random = new Random(63);
         for (double at = 0.5; at < 24; at += 0.9 + (random.NextDouble() * 1.8))
@@ -120,7 +120,7 @@ internal static class AmbienceBank
     private static SoundBuffer CaveDrips()
     {
         var b = new SoundBuffer(SampleRate, 20.0);
-        Bed(b, 120, 0.6, 0.3, 81, (2, 0.25));
+        Bed(b, 120, 0.6, 0.8, 81, (2, 0.25));
         var random = new Random(82);
         for (double at = 0.4; at < 20; at += 0.7 + (random.NextDouble() * 1.9))
         {
@@ -137,7 +137,7 @@ internal static class AmbienceBank
     private static SoundBuffer LakeWater()
     {
         var b = new SoundBuffer(SampleRate, 24.0);
-        Bed(b, 300, 0.9, 0.4, 91, (6, 0.5), (2, 0.2));
+        Bed(b, 300, 0.9, 0.8, 91, (6, 0.5), (2, 0.2));
         var random = new Random(92);
         for (int lap = 0; lap < 6; lap++)
         {
