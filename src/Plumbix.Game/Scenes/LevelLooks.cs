@@ -24,7 +24,7 @@ public static class LevelLooks
         [
             ("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), TwoLayers)),
             ("sunset", new("bg_meadow_sunset", Color.FromHex("#F2A07E"), TwoLayers) { Light = Color.FromHex("#FFE2CC"), Particles = Falling("petal") }),
-            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), WithNear) { Light = Color.FromHex("#CFC8E6"), Particles = Floating("cave_mote"), Ambience = "ambience_meadow_cave" }),
+            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), WithNear) { Light = Color.FromHex("#BDB5DC"), Particles = Floating("cave_mote"), Ambience = "ambience_meadow_cave" }),
             ("lake", new("bg_meadow_lake", Color.FromHex("#A6DDF2"), TwoLayers) { Particles = Hovering("pollen", "pollen", "dragonfly"), Ambience = "ambience_meadow_lake" }),
             ("ruin", new("bg_meadow_ruin", Color.FromHex("#CFE2F0"), TwoLayers) { Light = Color.FromHex("#FFF8EC"), Particles = Hovering("fluff") }),
         ],
