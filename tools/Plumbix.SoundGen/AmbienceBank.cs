@@ -59,7 +59,7 @@ internal static class AmbienceBank
             switch (random.Next(3))
             {
                 case 0:
-                    Tweet(b, at, 2900 + (random.NextDouble() * 700), near);
+                    Tweet(b, at, 2900 + (random.NextDouble() * 700), random.Next(2, 4), near);
                     break;
                 case 1:
                     Trill(b, at, 3400 + (random.NextDouble() * 500), 6 + random.Next(5), near * 0.8);
@@ -199,10 +199,10 @@ internal static class AmbienceBank
         Wrapped(b, new Tone(Waveform.Sine, hz * 2.2, hz * 2.6, 0.05, Envelope.Percussive(0.012)) { Gain = gain * 0.25 }, at + 0.02);
     }
 
-    /// <summary>Two or three quick rising chirps.</summary>
-    private static void Tweet(SoundBuffer b, double at, double hz, double gain)
+    /// <summary>A few quick rising chirps.</summary>
+    private static void Tweet(SoundBuffer b, double at, double hz, int chirps, double gain)
     {
-        for (int i = 0; i < 2 + (int)(hz % 2); i++)
+        for (int i = 0; i < chirps; i++)
         {
             Wrapped(b, new Tone(Waveform.Sine, hz, hz * 1.3, 0.07, new Envelope(0.006, 0.04, 0.3, 0.02)) { Gain = gain }, at + (i * 0.12));
         }
