@@ -29,7 +29,7 @@ public sealed class Image : Graphic
     /// stretched: a soft picture such as a sky looks the same from half the pixels, and a
     /// full-screen picture at half size holds a quarter of the memory.
     /// </summary>
-    public float ArtResolution { get; set; } = 1f;
+    public float ResolutionScale { get; set; } = 1f;
 
     /// <summary>The part of the picture to draw, in its pixels; the whole picture when null.</summary>
     public Rect? PictureSource { get; set; }
@@ -150,7 +150,7 @@ public sealed class Image : Graphic
             return null;
         }
 
-        float share = Math.Clamp(ArtResolution, 0.05f, 1f);
+        float share = Math.Clamp(ResolutionScale, 0.05f, 1f);
         RgbaImage art = ArtCache.For(Host).Get(Art, Math.Max(1f, destination.Width * share), Math.Max(1f, destination.Height * share));
         return (art, new Rect(0, 0, art.Width, art.Height));
     }

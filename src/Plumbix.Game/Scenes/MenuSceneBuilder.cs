@@ -41,7 +41,6 @@ public static class MenuSceneBuilder
     private static readonly Vector2 StageCardSize = new(400f, 360f);
     private static readonly float[] StageRows = [130f, -270f];
     private static readonly Color Sky = Color.FromHex("#BDE6FF");
-    private const float SkyResolution = 0.5f;
     private static readonly Color LevelFace = UiStyle.Secondary;
     private static readonly Color LevelLip = UiStyle.SecondaryLip;
 
@@ -125,8 +124,8 @@ public static class MenuSceneBuilder
                 i.Art = look.Art(layer);
                 i.RaycastTarget = false;
 
-                // The sky is soft gradients and clouds: half its pixels show the same, in a quarter of the memory.
-                i.ArtResolution = layer.SortingLayer <= LevelArt.Background ? SkyResolution : 1f;
+                // Drawn as a level draws its backdrop: soft full-screen art shows the same from a quarter of the pixels.
+                i.ResolutionScale = LevelSceneBuilder.BackgroundResolution;
             });
         }
 

@@ -93,7 +93,7 @@ public sealed class UiDrawingTests : IDisposable
         {
             image.Color = Color.White;
             image.Art = "bg_meadow_sky.svg";
-            image.ArtResolution = share;
+            image.ResolutionScale = share;
         });
         bed.Step();
 
