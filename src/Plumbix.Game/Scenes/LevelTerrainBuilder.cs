@@ -19,6 +19,14 @@ internal static class LevelTerrainBuilder
         ["desert_palm"] = new(2f, 3f),
         ["desert_column"] = new(1f, 2f),
         ["desert_arch"] = new(3f, 2f),
+        ["meadow_column"] = new(1f, 2f),
+        ["meadow_arch"] = new(3f, 2f),
+        ["meadow_stones"] = new(2f, 1f),
+        ["meadow_reeds"] = new(1f, 2f),
+        ["meadow_lily_pads"] = new(2f, 1f),
+        ["meadow_stalactite"] = new(1f, 2f),
+        ["meadow_windmill"] = new(2f, 3f),
+        ["meadow_tree"] = new(2f, 3f),
     };
 
     /// <summary>Builds the level's terrain, doors and decor; <paramref name="light"/> tints the ground and decor to the level's look.</summary>
@@ -28,21 +36,21 @@ internal static class LevelTerrainBuilder
         var tiles = ground.AddComponent<Tilemap>();
         tiles.Reserve(new CellBounds(0, 0, map.Width, map.Height));
 
-        // One tile per piece of the set, shared by its cells as a door's cells share theirs.
+        // One tile per picture, shared by its cells as a door's cells share theirs.
         var pieces = new Dictionary<string, Tile>(StringComparer.Ordinal);
         for (int y = 0; y < map.Height; y++)
         {
             for (int x = 0; x < map.Width; x++)
             {
-                if (TerrainArt.Piece(map, x, y) is not string piece)
+                if (TerrainArt.Choose(map, x, y) is not string art)
                 {
                     continue;
                 }
 
-                if (!pieces.TryGetValue(piece, out var tile))
+                if (!pieces.TryGetValue(art, out var tile))
                 {
-                    tile = new Tile { Art = TerrainArt.ArtName(map, piece) };
-                    pieces[piece] = tile;
+                    tile = new Tile { Art = art };
+                    pieces[art] = tile;
                 }
 
                 tiles.SetTile(new CellPosition(x, y), tile);
