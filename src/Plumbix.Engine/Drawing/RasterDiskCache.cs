@@ -20,6 +20,8 @@ public sealed class RasterDiskCache
     // Part of every key: a change to how art is rasterised makes every old picture a miss.
     private const string FormatVersion = "1";
 
+    private static readonly TimeSpan StaleWrite = TimeSpan.FromHours(1);
+
     private readonly object gate = new();
     private Task writes = Task.CompletedTask;
     private int hits;
@@ -111,7 +113,8 @@ public sealed class RasterDiskCache
 
     private void Store(string path, RgbaImage image)
     {
-        string temporary = path + ".tmp";
+        // Named for this process: two copies of the game writing the same picture never mix their bytes.
+        string temporary = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}.tmp");
         try
         {
             Directory.CreateDirectory(Folder);
@@ -128,7 +131,15 @@ public sealed class RasterDiskCache
 
     private void Trim()
     {
-        var files = new DirectoryInfo(Folder).GetFiles("*.png").OrderByDescending(f => f.LastWriteTimeUtc).ToArray();
+        var folder = new DirectoryInfo(Folder);
+
+        // Left by a run that stopped mid-write.
+        foreach (var stale in folder.GetFiles("*.tmp").Where(f => f.LastWriteTimeUtc < DateTime.UtcNow - StaleWrite))
+        {
+            Delete(stale.FullName);
+        }
+
+        var files = folder.GetFiles("*.png").OrderByDescending(f => f.LastWriteTimeUtc).ToArray();
         long kept = 0;
         foreach (var file in files)
         {

@@ -100,6 +100,21 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.Equal(1, reader.Hits);
     }
 
+    [Fact]
+    public void A_write_left_half_done_by_a_stopped_run_is_cleared_while_one_under_way_is_left_alone()
+    {
+        string stopped = Path.Combine(rasters, "A-48x48.png.17.tmp");
+        string underWay = Path.Combine(rasters, "B-48x48.png.18.tmp");
+        File.WriteAllText(stopped, "half");
+        File.WriteAllText(underWay, "half");
+        File.SetLastWriteTimeUtc(stopped, DateTime.UtcNow.AddDays(-1));
+
+        Run(new RasterDiskCache(rasters));
+
+        Assert.False(File.Exists(stopped));
+        Assert.True(File.Exists(underWay));
+    }
+
     // One run of the game: a fresh library draws the art once and keeps what it drew.
     private byte[] Run(RasterDiskCache cache, string name = "badge.svg")
     {
