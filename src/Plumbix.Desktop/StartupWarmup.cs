@@ -1,8 +1,8 @@
-using Microsoft.Data.Sqlite;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Storage;
 using Plumbix.Engine.Text;
 using Plumbix.Game.CrossPromo;
 using Plumbix.Game.Localisation;
@@ -14,10 +14,11 @@ namespace Plumbix.Desktop;
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
 /// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// read, an in-memory database opened, the menu music's headers read, the shipped promotion
+/// read, the menu music's headers read, the shipped promotion
 /// catalogue's icons drawn, which the process keeps), side by side, so their first compilation, native library
 /// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
-/// broken file is reported once, by the game's own load.
+/// broken file is reported once, by the game's own load. The save file alone is opened for real,
+/// for the game, and says what it finds wrong with the file.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -27,7 +28,7 @@ internal static class StartupWarmup
     {
         // The tables and the store come first: the menu's build waits on them before anything is drawn.
         Queue(() => DataManagerConfig.Load());
-        Queue(OpenDatabase);
+        OpenSaveFile();
         Queue(() =>
         {
             using var art = new ArtLibrary();
@@ -93,13 +94,6 @@ internal static class StartupWarmup
         }
     });
 
-    // Loads the native library and runs the statements the save file's first open runs.
-    private static void OpenDatabase()
-    {
-        using var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
-        command.ExecuteScalar();
-    }
+    // The game's first use of the store waits for this open instead of opening the file itself.
+    private static void OpenSaveFile() => ThreadPool.QueueUserWorkItem(_ => _ = Prefs.Store);
 }
