@@ -5,14 +5,12 @@ namespace Plumbix.Tests.Drawing;
 /// <summary>Pictures gathered from an unseen frame and rasterised side by side are the pictures drawn one by one, and art that does not load still warns once.</summary>
 public sealed class ArtGatheringTests : IDisposable
 {
-    private readonly string art = Directory.CreateTempSubdirectory("plumbix-gather-").FullName;
+    private readonly TestArtFolder folder = new("plumbix-gather-");
     private readonly LogCapture log = new();
 
     public ArtGatheringTests()
     {
-        File.WriteAllText(Path.Combine(art, "badge.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40"><circle cx="20" cy="20" r="16" fill="#F5B700" stroke="#1B2A41" stroke-width="3"/></svg>""");
-        File.WriteAllText(Path.Combine(art, "flag.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 60 30"><rect x="2" y="2" width="56" height="26" rx="6" fill="#3FB8AF" stroke="#1B2A41" stroke-width="2"/></svg>""");
-        File.WriteAllText(Path.Combine(art, "broken.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
+        folder.Write("flag.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 60 30"><rect x="2" y="2" width="56" height="26" rx="6" fill="#3FB8AF" stroke="#1B2A41" stroke-width="2"/></svg>""");
     }
 
     public static TheoryData<string[], int> Cases() => new()
@@ -26,7 +24,7 @@ public sealed class ArtGatheringTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        Directory.Delete(art, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]
@@ -35,7 +33,7 @@ public sealed class ArtGatheringTests : IDisposable
     {
         (float Width, float Height)[] sizes = [(40, 40), (90, 45), (40, 40)];
         var oneByOne = new List<byte[]>();
-        using (var plain = new ArtLibrary(art))
+        using (var plain = new ArtLibrary(folder.Path))
         {
             foreach (string name in names)
             {
@@ -44,7 +42,7 @@ public sealed class ArtGatheringTests : IDisposable
         }
 
         Assert.Equal(warnings, log.Warnings.Count);
-        using var together = new ArtLibrary(art);
+        using var together = new ArtLibrary(folder.Path);
         together.BeginGathering();
         foreach (string name in names)
         {
