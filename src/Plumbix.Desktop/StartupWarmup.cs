@@ -5,6 +5,7 @@ using Plumbix.Engine.Logging;
 using Plumbix.Engine.Storage;
 using Plumbix.Engine.Text;
 using Plumbix.Game.CrossPromo;
+using Plumbix.Game.Level.Coins;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
@@ -14,7 +15,7 @@ namespace Plumbix.Desktop;
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
 /// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// read, the menu music's headers read, the shipped promotion
+/// and the coin offers read, the menu music's headers read, the shipped promotion
 /// catalogue's icons drawn, which the process keeps), side by side, so their first compilation, native library
 /// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
 /// broken file is reported once, by the game's own load. The save file alone is opened for real,
@@ -29,6 +30,8 @@ internal static class StartupWarmup
         // The tables and the store come first: the menu's build waits on them before anything is drawn.
         Queue(() => DataManagerConfig.Load());
         OpenSaveFile();
+        // The level switches' name table is built once for the process, and the offers file is read with it.
+        Queue(() => CoinOfferLevels.Disagreement(1, 1, placesBag: false, placesMagnet: false));
         Queue(() =>
         {
             using var art = new ArtLibrary();
