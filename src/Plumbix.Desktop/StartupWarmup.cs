@@ -1,3 +1,4 @@
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Drawing;
@@ -15,11 +16,11 @@ namespace Plumbix.Desktop;
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
 /// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// and the coin offers read, the menu music's headers read, the shipped promotion
-/// catalogue's icons drawn, which the process keeps), side by side, so their first compilation, native library
-/// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
-/// broken file is reported once, by the game's own load. The save file alone is opened for real,
-/// for the game, and says what it finds wrong with the file.
+/// and the coin offers read, the promotions' and the ads' settings read, the menu music's headers
+/// read, the shipped promotion catalogue's icons drawn, which the process keeps), side by side, so
+/// their first compilation, native library loads and file reads are done by the time the menu
+/// needs them. They log nothing: a missing or broken file is reported once, by the game's own
+/// load. The save file alone is opened for real, for the game, and says what it finds wrong with it.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -45,6 +46,9 @@ internal static class StartupWarmup
             text.Layout(Sample, new TextLayoutOptions { FontSize = 48, OutlineWidth = 4 });
         });
         Queue(DrawPromotionIcons);
+        // The promotions' settings and the network check behind their fetcher, first run when the menu starts.
+        Queue(() => (CrossPromoSettings.Load().CreateFetcher() as IDisposable)?.Dispose());
+        Queue(() => AdServiceSettings.Load());
         Queue(() =>
         {
             string music = Path.Combine(AssetPaths.Resolve(AudioClips.FolderName), MenuSceneBuilder.MusicClip);
