@@ -37,7 +37,8 @@ public sealed class Scene
     {
         if (rootSet.Remove(obj))
         {
-            roots.Remove(obj);
+            // Searched from the end: an object made under a parent is a root for a moment only, the newest one.
+            roots.RemoveAt(roots.LastIndexOf(obj));
         }
     }
 
