@@ -12,7 +12,6 @@ using RenderCamera = Plumbix.Engine.Rendering.Camera;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class HudClearanceTests
 {
     /// <summary>Frames (at 60 a second) something may pass under a cover unseen by the player.</summary>

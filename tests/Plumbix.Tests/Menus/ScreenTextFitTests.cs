@@ -22,7 +22,6 @@ namespace Plumbix.Tests.Menus;
 /// panels and states are measured too, with the texts they will show, so no screen needs to be
 /// played up to.
 /// </summary>
-[Collection("Global")]
 public sealed class ScreenTextFitTests : IDisposable
 {
     private readonly LocalisationManager.Language languageBefore = LocalisationManager.CurLang;

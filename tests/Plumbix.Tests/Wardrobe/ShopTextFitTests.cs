@@ -5,7 +5,6 @@ using Plumbix.Tests.Menus;
 namespace Plumbix.Tests.Wardrobe;
 
 /// <summary>Every label of the wardrobe, its offer, both wheels and the prize panels stays inside its box in every language, with the larger text that is the harder case.</summary>
-[Collection("Global")]
 public sealed class ShopTextFitTests : IDisposable
 {
     private readonly ShopGame shop = new();
