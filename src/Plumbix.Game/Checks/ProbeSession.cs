@@ -35,10 +35,10 @@ internal sealed class ProbeSession : IDisposable
 
         var session = new ProbeSession(map);
         LevelScenes.Register(session.game.Host);
-        session.game.Load(level);
 
-        // Probes read where bodies are, never what is drawn: frames after the first draw nothing.
+        // Probes read where bodies are, never what is drawn: no frame draws.
         session.game.Host.Renderer = null;
+        session.game.Load(level);
         foreach (var enemy in GameObject.FindObjectsOfType<Character>().Where(c => !c.IsPlayer))
         {
             enemy.GameObject.SetActive(false);
