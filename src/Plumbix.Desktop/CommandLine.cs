@@ -28,6 +28,7 @@ public static partial class CommandLine
         "  --screenshot FILE   save the last frame as a PNG file at exit",
         "  --record            record a level's inputs; finishing it saves LEVEL.replay in the data directory",
         "  --replay LEVEL      watch LEVEL (a level name or a .replay file) played by its replay, on to the win screen",
+        "  --watch             rebuild the running level when its map or a tile set is saved (for level makers)",
         "  --debug             allow the developer tools (the settings screen's debug menu, debug mode)",
         "  --help              show this text and quit");
 
@@ -49,7 +50,7 @@ public static partial class CommandLine
                 return Fail(options, $"{flag} is given more than once");
             }
 
-            if (flag is "--help" or "--fullscreen" or "--record" or "--debug")
+            if (flag is "--help" or "--fullscreen" or "--record" or "--debug" or "--watch")
             {
                 help |= flag == "--help";
                 options = flag switch
@@ -57,6 +58,7 @@ public static partial class CommandLine
                     "--fullscreen" => options with { Fullscreen = true },
                     "--record" => options with { Record = true },
                     "--debug" => options with { Debug = true },
+                    "--watch" => options with { Watch = true },
                     _ => options,
                 };
                 continue;

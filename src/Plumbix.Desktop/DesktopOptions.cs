@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>A level name or a replay file to watch played step for step; null plays normally.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Rebuild the running level whenever its map or a tile set is saved.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Allow the developer tools in a release build.</summary>
     public bool Debug { get; init; }
 

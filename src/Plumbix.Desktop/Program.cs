@@ -56,6 +56,10 @@ public static class Program
             ApplyStoredWindow(host, options);
             ConfigureLanguage(host, options.Language);
             DesktopScenes.Register(host);
+            if (options.Watch)
+            {
+                LevelMapWatch.Install();
+            }
             string? replayed = null;
             if (options.Replay is not null)
             {

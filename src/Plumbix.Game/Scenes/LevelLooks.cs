@@ -23,10 +23,10 @@ public static class LevelLooks
         ["meadow"] =
         [
             ("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), TwoLayers)),
-            ("sunset", new("bg_meadow_sunset", Color.FromHex("#F4A57E"), TwoLayers) { Light = Color.FromHex("#FFE6D0") }),
-            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), TwoLayers) { Light = Color.FromHex("#D8D2E8") }),
-            ("lake", new("bg_meadow_lake", Color.FromHex("#A6DDF2"), TwoLayers)),
-            ("ruin", new("bg_meadow_ruin", Color.FromHex("#C9DFF0"), TwoLayers)),
+            ("sunset", new("bg_meadow_sunset", Color.FromHex("#F2A07E"), TwoLayers) { Light = Color.FromHex("#FFE2CC"), Particles = Falling("petal") }),
+            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), WithNear) { Light = Color.FromHex("#CFC8E6"), Particles = Floating("cave_mote") }),
+            ("lake", new("bg_meadow_lake", Color.FromHex("#A6DDF2"), TwoLayers) { Particles = Hovering("pollen", "pollen", "dragonfly") }),
+            ("ruin", new("bg_meadow_ruin", Color.FromHex("#CFE2F0"), TwoLayers) { Light = Color.FromHex("#FFF8EC"), Particles = Hovering("fluff") }),
         ],
         ["forest"] =
         [
@@ -64,6 +64,18 @@ public static class LevelLooks
     /// <summary>Leaves tumbling down in front of everything, rocking as they swing from side to side.</summary>
     private static ParticleDrift Leaves(params string[] arts) =>
         new(arts, 14, new Vector2(0.3f, -0.8f), LevelArt.Front) { Sway = new Vector2(0.6f, 0f), Spin = 40f };
+
+    /// <summary>Petals sinking slowly in front of everything, turning as they go.</summary>
+    private static ParticleDrift Falling(string art) =>
+        new([art], 10, new Vector2(0.5f, -0.45f), LevelArt.Front) { Sway = new Vector2(0.8f, 0.1f), Spin = 60f, MinSize = 0.22f, MaxSize = 0.34f };
+
+    /// <summary>Glowing motes rising through still air behind the terrain, wandering a little.</summary>
+    private static ParticleDrift Floating(string art) =>
+        new([art], 18, new Vector2(0.1f, 0.3f), LevelArt.Drift) { Sway = new Vector2(0.6f, 0.3f), MinSize = 0.16f, MaxSize = 0.3f };
+
+    /// <summary>Light things hanging in a gentle breeze behind the terrain, drifting and bobbing.</summary>
+    private static ParticleDrift Hovering(params string[] arts) =>
+        new(arts, 15, new Vector2(0.35f, 0.05f), LevelArt.Drift) { Sway = new Vector2(0.9f, 0.5f), MinSize = 0.2f, MaxSize = 0.36f };
 
     /// <summary>Small things the wind carries along behind the terrain, bobbing a little.</summary>
     private static ParticleDrift Blowing(string art) =>

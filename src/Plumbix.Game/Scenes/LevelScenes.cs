@@ -41,6 +41,9 @@ public static class LevelScenes
             .ToList();
     }
 
+    /// <summary>Reads the scene's map again the next time it is asked for (a tile set beside it changed).</summary>
+    public static void Forget(string sceneName) => Checked.TryRemove(MapPath(sceneName), out _);
+
     /// <summary>Lets the host load level scenes by name from their maps.</summary>
     public static void Register(GameHost host)
     {

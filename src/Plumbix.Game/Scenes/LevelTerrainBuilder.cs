@@ -19,6 +19,14 @@ internal static class LevelTerrainBuilder
         ["desert_palm"] = new(2f, 3f),
         ["desert_column"] = new(1f, 2f),
         ["desert_arch"] = new(3f, 2f),
+        ["meadow_column"] = new(1f, 2f),
+        ["meadow_arch"] = new(3f, 2f),
+        ["meadow_stones"] = new(2f, 1f),
+        ["meadow_reeds"] = new(1f, 2f),
+        ["meadow_lily_pads"] = new(2f, 1f),
+        ["meadow_stalactite"] = new(1f, 2f),
+        ["meadow_windmill"] = new(2f, 3f),
+        ["meadow_tree"] = new(2f, 3f),
     };
 
     /// <summary>Builds the level's terrain, doors and decor; <paramref name="light"/> tints the ground and decor to the level's look.</summary>

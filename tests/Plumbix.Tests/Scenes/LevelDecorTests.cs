@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Plumbix.Engine.Assets;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Scenes;
 
@@ -41,6 +44,37 @@ public sealed class LevelDecorTests
             Assert.Equal(tiled.X, sprite.X, 4);
             Assert.Equal(tiled.Y, sprite.Y, 4);
         }
+    }
+
+
+    public static TheoryData<string, string, int, int> DecorTiles()
+    {
+        var tiles = new TheoryData<string, string, int, int>();
+        foreach (string set in Directory.GetFiles(AssetPaths.Resolve("levels"), "*.tsj"))
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(set));
+            foreach (var tile in json.RootElement.GetProperty("tiles").EnumerateArray().Where(t => t.TryGetProperty("type", out var type) && type.GetString() == "decor"))
+            {
+                string art = tile.GetProperty("properties").EnumerateArray().Single(p => p.GetProperty("name").GetString() == "art").GetProperty("value").GetString()!;
+                tiles.Add(Path.GetFileName(set), art, tile.GetProperty("imagewidth").GetInt32(), tile.GetProperty("imageheight").GetInt32());
+            }
+        }
+
+        return tiles;
+    }
+
+    [Theory]
+    [MemberData(nameof(DecorTiles))]
+    public void A_decor_tile_is_drawn_in_the_game_at_the_size_Tiled_shows_it(string set, string art, int width, int height)
+    {
+        // A picture the game draws at another size than the editor shows puts a landmark where the level's maker did not.
+        var svg = File.ReadAllText(AssetPaths.Resolve($"art/{art}.svg"));
+        var box = Regex.Match(svg, "viewBox=\"0 0 (\\d+) (\\d+)\"");
+        var drawn = LevelTerrainBuilder.DecorSizes.TryGetValue(art, out var size) ? size : Vector2.One;
+
+        Assert.True(box.Success, $"{set}: {art}.svg has no viewBox");
+        Assert.Equal((width, height), (int.Parse(box.Groups[1].Value), int.Parse(box.Groups[2].Value)));
+        Assert.Equal(new Vector2(width, height) / 128f, drawn);
     }
 
     /// <summary>Tiled's rule with y up: swap the axes across the top-left to bottom-right diagonal, then mirror left-right, then top-bottom.</summary>

@@ -21,6 +21,10 @@ public sealed class LevelLookTests : IDisposable
 
     [Theory]
     [InlineData("meadow", null, "bg_meadow", false)]
+    [InlineData("meadow", "sunset", "bg_meadow_sunset", false)]
+    [InlineData("meadow", "cave", "bg_meadow_cave", true)]
+    [InlineData("meadow", "lake", "bg_meadow_lake", false)]
+    [InlineData("meadow", "ruin", "bg_meadow_ruin", false)]
     [InlineData("forest", null, "bg_forest", true)]
     [InlineData("forest", "clearing", "bg_forest", true)]
     [InlineData("forest", "undergrowth", "bg_forest_undergrowth", true)]

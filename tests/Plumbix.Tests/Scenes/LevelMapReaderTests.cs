@@ -153,7 +153,7 @@ public sealed class LevelMapReaderTests
         { "layer 'Terrain': is offset by (64, 0) px with its groups; a tile layer moves only by whole tiles", TerrainInGroupOffsetBy(Tile / 2) },
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
         { "map property 'look' (beach): is not a look of the theme 'forest' (clearing, undergrowth, dusk)", Map(objects: Basics(), properties: [TiledProperty.String("theme", "forest"), TiledProperty.String("look", "beach")]) },
-        { "map property 'look' (dusk): is not a look of the theme 'meadow' (meadow)", Map(objects: Basics(), properties: [TiledProperty.String("look", "dusk")]) },
+        { "map property 'look' (dusk): is not a look of the theme 'meadow' (meadow, sunset, cave, lake, ruin)", Map(objects: Basics(), properties: [TiledProperty.String("look", "dusk")]) },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumbix.Engine.Assets;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Level;
@@ -42,6 +43,23 @@ public sealed class LevelThemeTests
 
         Assert.True(dressed.Layers.Count >= 3);
         Assert.Equal(1, LevelLooks.Known.Count(k => k.Theme == "desert" && LevelLooks.Find("desert", k.Look)!.Sky == dressed.Sky));
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Each_look_is_its_own_place_with_its_own_sky_and_pictures(string theme, string look)
+    {
+        // A look that borrows another's sky or repeats its pictures is the same place under a new name.
+        var dressed = LevelLooks.Find(theme, look)!;
+        var others = LevelLooks.Known.Where(k => k.Theme == theme && k.Look != look).Select(k => LevelLooks.Find(theme, k.Look)!).ToList();
+
+        Assert.DoesNotContain(others, other => other.Sky == dressed.Sky);
+        foreach (var layer in dressed.Layers)
+        {
+            string picture = File.ReadAllText(AssetPaths.Resolve($"art/{dressed.Art(layer)}.svg"));
+            Assert.All(others.SelectMany(o => o.Layers.Select(o.Art)), other =>
+                Assert.NotEqual(picture, File.ReadAllText(AssetPaths.Resolve($"art/{other}.svg"))));
+        }
     }
 
     [Fact]
