@@ -8,7 +8,6 @@ using Plumbix.Engine.UI;
 using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
-using Plumbix.Tests.Scenes;
 using RenderCamera = Plumbix.Engine.Rendering.Camera;
 
 namespace Plumbix.Tests.Level;

@@ -1,4 +1,4 @@
-namespace Plumbix.Tests.Scenes;
+namespace Plumbix.Tests;
 
 /// <summary>
 /// Deals a theory's cases round over several test classes: xunit runs one class's cases one after
