@@ -11,6 +11,10 @@ public sealed class Lifecycle
 {
     private readonly GameHost host;
     private readonly List<Behaviour> behaviours = new();
+
+    // Destroyed behaviours leave the list at its next read, all at once: a scene unload destroys
+    // thousands, and taking each out on its own moved the rest of the list every time.
+    private bool behavioursDestroyed;
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<GameObject> deferredObjects = new();
 
@@ -29,9 +33,23 @@ public sealed class Lifecycle
         this.host = host;
     }
 
-    public int LiveBehaviourCount => behaviours.Count;
+    public int LiveBehaviourCount => Live.Count;
 
-    internal IReadOnlyList<Behaviour> All => behaviours;
+    internal IReadOnlyList<Behaviour> All => Live;
+
+    private List<Behaviour> Live
+    {
+        get
+        {
+            if (behavioursDestroyed)
+            {
+                behavioursDestroyed = false;
+                behaviours.RemoveAll(static b => b.IsDestroyed);
+            }
+
+            return behaviours;
+        }
+    }
 
     /// <summary>Bumped whenever a behaviour joins or leaves.</summary>
     internal int Version { get; private set; }
@@ -270,7 +288,7 @@ public sealed class Lifecycle
         host.Routines.StopAll(behaviour);
         host.Invocations.Cancel(behaviour, null);
         behaviour.GameObject.RemoveBehaviour(behaviour);
-        behaviours.Remove(behaviour);
+        behavioursDestroyed = true;
         ForEachHookList(behaviour, static (list, b) => list.Remove(b));
         MarkChanged();
     }
@@ -342,7 +360,7 @@ public sealed class Lifecycle
     {
         if (snapshotDirty)
         {
-            snapshot = behaviours.ToArray();
+            snapshot = Live.ToArray();
             snapshotDirty = false;
         }
 
