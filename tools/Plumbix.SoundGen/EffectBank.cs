@@ -36,12 +36,6 @@ internal static class EffectBank
         ("skipped", Skipped),
     };
 
-    /// <summary>Long looping background sounds, kept small as Ogg Vorbis like the music.</summary>
-    public static IReadOnlyList<(string Name, Func<SoundBuffer> Make)> Ambiences { get; } = new (string, Func<SoundBuffer>)[]
-    {
-        ("ambience_desert_wind", DesertWind),
-    };
-
     private static SoundBuffer Jump()
     {
         var b = new SoundBuffer(SampleRate, 0.18);
@@ -314,24 +308,6 @@ internal static class EffectBank
         {
             b.Add(new Tone(Waveform.Sine, hz * ratio, hz * ratio, seconds, Envelope.Percussive(seconds * decay)) { Gain = gain * level }, at);
         }
-    }
-
-    /// <summary>
-    /// Soft desert wind for looping under a level: a low sand hiss with gusts that rise and fall,
-    /// quiet at both ends so the loop joins without a click.
-    /// </summary>
-    private static SoundBuffer DesertWind()
-    {
-        const double length = 6.0;
-        var b = new SoundBuffer(SampleRate, length);
-        b.Add(new Tone(Waveform.Noise, 260, 300, length, new Envelope(1.2, 0, 1, 1.2)) { NoiseDamping = 0.92, Gain = 0.5, Seed = 41 }, 0);
-        (double At, double Low, double High, int Seed)[] gusts = [(0.4, 300, 700, 42), (2.1, 380, 900, 43), (3.6, 340, 760, 44)];
-        foreach (var (at, low, high, seed) in gusts)
-        {
-            b.Add(new Tone(Waveform.Noise, low, high, 2.0, new Envelope(0.9, 0.3, 0.4, 0.8)) { NoiseDamping = 0.85, Gain = 0.6, Seed = seed }, at);
-        }
-
-        return Finish(b, -16);
     }
 
     private static SoundBuffer Finish(SoundBuffer b, double peakDecibels)

@@ -28,7 +28,7 @@ public static class Program
         }
 
         var loops = Tunes.All.Select(theme => (theme.Name, Make: (Func<SoundBuffer>)(() => Composer.Compose(theme, Tunes.SampleRate, Tunes.PeakDecibels))))
-            .Concat(EffectBank.Ambiences);
+            .Concat(AmbienceBank.All);
         foreach (var (name, make) in loops)
         {
             long bytes = Write(folder, name, make(), ogg: true);
@@ -40,7 +40,7 @@ public static class Program
             total += bytes;
         }
 
-        Console.WriteLine($"{EffectBank.All.Count + Tunes.All.Length + EffectBank.Ambiences.Count} files, {total / 1024} KiB");
+        Console.WriteLine($"{EffectBank.All.Count + Tunes.All.Length + AmbienceBank.All.Count} files, {total / 1024} KiB");
         return 0;
     }
 

@@ -24,15 +24,15 @@ public static class LevelLooks
         [
             ("meadow", new("bg_meadow", Color.FromHex("#BDE6FF"), TwoLayers)),
             ("sunset", new("bg_meadow_sunset", Color.FromHex("#F2A07E"), TwoLayers) { Light = Color.FromHex("#FFE2CC"), Particles = Falling("petal") }),
-            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), WithNear) { Light = Color.FromHex("#CFC8E6"), Particles = Floating("cave_mote") }),
-            ("lake", new("bg_meadow_lake", Color.FromHex("#A6DDF2"), TwoLayers) { Particles = Hovering("pollen", "pollen", "dragonfly") }),
+            ("cave", new("bg_meadow_cave", Color.FromHex("#3A3350"), WithNear) { Light = Color.FromHex("#BDB5DC"), Particles = Floating("cave_mote"), Ambience = "ambience_meadow_cave" }),
+            ("lake", new("bg_meadow_lake", Color.FromHex("#A6DDF2"), TwoLayers) { Particles = Hovering("pollen", "pollen", "dragonfly"), Ambience = "ambience_meadow_lake" }),
             ("ruin", new("bg_meadow_ruin", Color.FromHex("#CFE2F0"), TwoLayers) { Light = Color.FromHex("#FFF8EC"), Particles = Hovering("fluff") }),
         ],
         ["forest"] =
         [
-            ("clearing", new("bg_forest", Color.FromHex("#5F9E94"), WithNear) { Particles = Leaves("leaf", "leaf_green") }),
-            ("undergrowth", new("bg_forest_undergrowth", Color.FromHex("#1D4A41"), WithNear) { Light = Color.FromHex("#C9DCD4"), Particles = Leaves("leaf_green") }),
-            ("dusk", new("bg_forest_dusk", Color.FromHex("#B8698A"), WithNear) { Light = Color.FromHex("#FFE2D2"), Particles = Leaves("leaf") }),
+            ("clearing", new("bg_forest", Color.FromHex("#5F9E94"), WithNear) { Particles = Leaves("leaf", "leaf_green"), Ambience = "ambience_forest_clearing" }),
+            ("undergrowth", new("bg_forest_undergrowth", Color.FromHex("#1D4A41"), WithNear) { Light = Color.FromHex("#C9DCD4"), Particles = Leaves("leaf_green"), Ambience = "ambience_forest_undergrowth" }),
+            ("dusk", new("bg_forest_dusk", Color.FromHex("#B8698A"), WithNear) { Light = Color.FromHex("#FFE2D2"), Particles = Leaves("leaf"), Ambience = "ambience_forest_dusk" }),
         ],
         ["desert"] =
         [

@@ -42,6 +42,9 @@ public sealed class LevelMap
 
     public IReadOnlyList<LevelDecor> Decor { get; internal set; } = [];
 
+    /// <summary>Ground cells drawn from a picture set of their own (a giant trunk's bark) instead of the theme's, by the set's name.</summary>
+    public IReadOnlyDictionary<(int X, int Y), string> TerrainSets { get; internal set; } = new Dictionary<(int X, int Y), string>();
+
     public IReadOnlyList<LevelPlacement> Placements { get; internal set; } = [];
 
     public LevelPlacement Start => Placements.First(p => p.Class == LevelObjectClass.Start);
@@ -54,6 +57,9 @@ public sealed class LevelMap
         x < 0 || y < 0 || x >= Width || y >= Height ? LevelTileKind.Empty : terrain[(y * Width) + x];
 
     public bool IsSolid(int x, int y) => TerrainAt(x, y) != LevelTileKind.Empty;
+
+    /// <summary>The picture set cell (x, y) is drawn from: its own, or the theme's.</summary>
+    public string TerrainSetAt(int x, int y) => TerrainSets.TryGetValue((x, y), out string? set) ? set : Theme;
 
     /// <summary>The world rectangle the level spans: (0, 0) to (width, height).</summary>
     public Vector2 Size => new(Width, Height);

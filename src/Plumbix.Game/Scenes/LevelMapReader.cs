@@ -40,6 +40,7 @@ public static partial class LevelMapReader
         }
 
         var terrain = new LevelTileKind[map.Width * map.Height];
+        var terrainSets = new Dictionary<(int X, int Y), string>();
         var doors = new Dictionary<string, IReadOnlyList<(int X, int Y)>>();
         var decor = new List<LevelDecor>();
         bool sawTerrain = false;
@@ -49,7 +50,7 @@ public static partial class LevelMapReader
             {
                 case TiledTileLayer tiles when tiles.Name == TerrainLayer:
                     sawTerrain = true;
-                    ReadTerrain(map, Placed(map, tiles, offset, file), file, terrain);
+                    ReadTerrain(map, Placed(map, tiles, offset, file), file, terrain, terrainSets);
                     break;
                 case TiledTileLayer tiles when tiles.Name == DecorLayer:
                     decor.AddRange(ReadDecor(map, Placed(map, tiles, offset, file), file));
@@ -81,6 +82,7 @@ public static partial class LevelMapReader
         {
             Doors = doors,
             Decor = decor,
+            TerrainSets = terrainSets,
         };
         level.Placements = LevelBodies.Settle(level, ReadObjects(map, file));
         CheckPickupsClear(level, file);
@@ -151,7 +153,7 @@ public static partial class LevelMapReader
         return layer with { X = layer.X + (int)columns, Y = layer.Y + (int)rows, OffsetX = 0, OffsetY = 0 };
     }
 
-    private static void ReadTerrain(TiledMap map, TiledTileLayer layer, string file, LevelTileKind[] terrain)
+    private static void ReadTerrain(TiledMap map, TiledTileLayer layer, string file, LevelTileKind[] terrain, Dictionary<(int X, int Y), string> sets)
     {
         ForEachTile(map, layer, file, (x, y, tile, _) =>
         {
@@ -161,8 +163,21 @@ public static partial class LevelMapReader
                 "ledge" => LevelTileKind.Ledge,
                 _ => throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", $"tile type '{tile.Type}' is not ground or ledge"),
             };
+            if (tile.Type == "ground" && tile.Properties.TryGetString("art", out string set))
+            {
+                // The set names pictures ("tile_<set>_top"), so it is a plain name and nothing more.
+                if (!IsSetName(set))
+                {
+                    throw new LevelMapException(file, $"layer '{layer.Name}' cell ({x}, {y})", $"ground art '{set}' is not a picture set's name (lower-case letters, digits and '_')");
+                }
+
+                sets[(x, y)] = set;
+            }
         });
     }
+
+    private static bool IsSetName(string set) =>
+        set.Length is > 0 and <= 64 && set.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_');
 
     private static List<LevelDecor> ReadDecor(TiledMap map, TiledTileLayer layer, string file)
     {

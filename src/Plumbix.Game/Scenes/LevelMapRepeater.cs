@@ -20,6 +20,7 @@ public static class LevelMapRepeater
         var terrain = new LevelTileKind[width * height];
         var doors = map.Doors.Keys.ToDictionary(color => color, _ => new List<(int X, int Y)>());
         var decor = new List<LevelDecor>();
+        var sets = new Dictionary<(int X, int Y), string>();
         var placements = new List<LevelPlacement>();
         for (int copyY = 0; copyY < up; copyY++)
         {
@@ -42,6 +43,11 @@ public static class LevelMapRepeater
                 }
 
                 decor.AddRange(map.Decor.Select(d => d with { X = d.X + dx, Y = d.Y + dy }));
+                foreach (var ((x, y), set) in map.TerrainSets)
+                {
+                    sets[(x + dx, y + dy)] = set;
+                }
+
                 var offset = new Vector2(dx, dy);
                 foreach (var placement in map.Placements)
                 {
@@ -68,6 +74,7 @@ public static class LevelMapRepeater
             Music = map.Music,
             Doors = doors.ToDictionary(entry => entry.Key, entry => (IReadOnlyList<(int X, int Y)>)entry.Value),
             Decor = decor,
+            TerrainSets = sets,
             Placements = placements,
         };
     }

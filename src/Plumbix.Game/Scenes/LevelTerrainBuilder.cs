@@ -36,21 +36,21 @@ internal static class LevelTerrainBuilder
         var tiles = ground.AddComponent<Tilemap>();
         tiles.Reserve(new CellBounds(0, 0, map.Width, map.Height));
 
-        // One tile per piece of the set, shared by its cells as a door's cells share theirs.
+        // One tile per picture, shared by its cells as a door's cells share theirs.
         var pieces = new Dictionary<string, Tile>(StringComparer.Ordinal);
         for (int y = 0; y < map.Height; y++)
         {
             for (int x = 0; x < map.Width; x++)
             {
-                if (TerrainArt.Piece(map, x, y) is not string piece)
+                if (TerrainArt.Choose(map, x, y) is not string art)
                 {
                     continue;
                 }
 
-                if (!pieces.TryGetValue(piece, out var tile))
+                if (!pieces.TryGetValue(art, out var tile))
                 {
-                    tile = new Tile { Art = TerrainArt.ArtName(map, piece) };
-                    pieces[piece] = tile;
+                    tile = new Tile { Art = art };
+                    pieces[art] = tile;
                 }
 
                 tiles.SetTile(new CellPosition(x, y), tile);

@@ -14,7 +14,7 @@ public static class TerrainArt
     /// tile wide has its own pieces, outlined on both sides. A ledge shows its ends unless it runs
     /// into other terrain.
     /// </summary>
-    public static string? Choose(LevelMap map, int x, int y) => Piece(map, x, y) is string piece ? ArtName(map, piece) : null;
+    public static string? Choose(LevelMap map, int x, int y) => Piece(map, x, y) is string piece ? ArtName(map, x, y, piece) : null;
 
     /// <summary>The piece of the theme's set ("corner_left") for cell (x, y); null for an empty cell.</summary>
     internal static string? Piece(LevelMap map, int x, int y) => map.TerrainAt(x, y) switch
@@ -24,7 +24,22 @@ public static class TerrainArt
         _ => null,
     };
 
-    internal static string ArtName(LevelMap map, string piece) => $"tile_{map.Theme}_{piece}";
+    /// <summary>
+    /// The picture of <paramref name="piece"/> at cell (x, y), from the cell's set. A set of its own
+    /// (bark) breaks up a wide inside with a knot on about one cell in five, the same cells on every run.
+    /// </summary>
+    internal static string ArtName(LevelMap map, int x, int y, string piece)
+    {
+        string set = map.TerrainSetAt(x, y);
+        if (piece == "inner" && set != map.Theme && Knotted(x, y))
+        {
+            piece = "inner_knot";
+        }
+
+        return $"tile_{set}_{piece}";
+    }
+
+    private static bool Knotted(int x, int y) => (uint)((x * 73856093) ^ (y * 19349663)) % 5 == 0;
 
     private static string GroundPiece(LevelMap map, int x, int y)
     {

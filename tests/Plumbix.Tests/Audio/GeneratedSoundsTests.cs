@@ -9,6 +9,7 @@ public sealed class GeneratedSoundsTests
     private const double EffectPeakLimit = -3.0;
     private const double MusicPeakLimit = -8.5;
     private const int EffectSampleRate = 44100;
+    private const long AmbienceBudget = 120 * 1024;
 
     private static readonly string Folder = AssetPaths.Resolve(AudioClips.FolderName);
 
@@ -17,6 +18,16 @@ public sealed class GeneratedSoundsTests
         "jump", "land", "star", "crown", "coin", "switch", "door", "teleport", "death", "respawn",
         "win_flag", "button_click", "button_hover", "whoosh", "count_tick",
         "firework", "firework_big", "coins_shower", "slot_filled", "reward", "skipped",
+    };
+
+    public static TheoryData<string, double> Ambiences() => new()
+    {
+        { "ambience_desert_wind", 5 },
+        { "ambience_forest_clearing", 20 },
+        { "ambience_forest_undergrowth", 20 },
+        { "ambience_forest_dusk", 20 },
+        { "ambience_meadow_cave", 20 },
+        { "ambience_meadow_lake", 20 },
     };
 
     public static TheoryData<string> MusicLoops() => new()
@@ -58,6 +69,26 @@ public sealed class GeneratedSoundsTests
         Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep, "the loop point is a click");
     }
 
+    [Theory]
+    [MemberData(nameof(Ambiences))]
+    public void Each_ambience_is_a_mono_ogg_loop_under_the_music_that_joins_its_end_to_its_start_without_a_click(string name, double minimumSeconds)
+    {
+        var clip = Decode(name + ".ogg");
+        var samples = clip.Samples.Span;
+
+        Assert.Equal(1, clip.Channels);
+        Assert.InRange(clip.DurationSeconds, minimumSeconds, 40);
+        Assert.InRange(clip.PeakDecibels, -30, MusicPeakLimit - 3);
+        Assert.True(new FileInfo(Path.Combine(Folder, name + ".ogg")).Length < AmbienceBudget, $"{name} is over {AmbienceBudget / 1024} KiB");
+        float largestStep = 0;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
+        Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep, "the loop point is a click");
+    }
+
     [Fact]
     public void Every_file_in_the_audio_folder_decodes_and_the_folder_stays_small()
     {
@@ -70,7 +101,8 @@ public sealed class GeneratedSoundsTests
             Assert.True(clip.FrameCount > 0, $"{file} is empty");
         }
 
-        Assert.True(files.Sum(f => new FileInfo(f).Length) < 3_000_000, "assets/audio is over 3 MB");
+        // The ambience loops have their budget each (above); the effects and the music share 3 MB.
+        Assert.True(files.Where(f => !Path.GetFileName(f).StartsWith("ambience_", StringComparison.Ordinal)).Sum(f => new FileInfo(f).Length) < 3_000_000, "the effects and music are over 3 MB");
     }
 
     private static AudioClip Decode(string file) => AudioDecoder.Decode(File.ReadAllBytes(Path.Combine(Folder, file)), file);

@@ -2,7 +2,7 @@ using Plumbix.Engine.Drawing;
 
 namespace Plumbix.Tests.Drawing;
 
-/// <summary>The meadow stage's art: every piece its levels draw is there, and the terrain pieces join without seams.</summary>
+/// <summary>The meadow stage's art: every piece its levels draw is there, and the terrain pieces (its own, and the bark a giant trunk is painted with) join without seams.</summary>
 public sealed class MeadowArtTests : IDisposable
 {
     private const int TileSize = 64;
@@ -93,6 +93,9 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_side_left.svg", "tile_meadow_inner.svg")]
     [InlineData("tile_meadow_platform_left.svg", "tile_meadow_platform.svg")]
     [InlineData("tile_meadow_bottom_left.svg", "tile_meadow_bottom.svg")]
+    [InlineData("tile_forest_bark_corner_left.svg", "tile_forest_bark_top.svg")]
+    [InlineData("tile_forest_bark_side_left.svg", "tile_forest_bark_inner.svg")]
+    [InlineData("tile_forest_bark_bottom_left.svg", "tile_forest_bark_bottom.svg")]
     public void A_left_end_meets_the_plain_piece_as_two_plain_pieces_meet(string end, string plain)
     {
         AssertColumnsMatch(library.Get(end, TileSize, TileSize), TileSize - 1, library.Get(plain, TileSize, TileSize), TileSize - 1);
@@ -103,6 +106,9 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_side_right.svg", "tile_meadow_inner.svg")]
     [InlineData("tile_meadow_platform_right.svg", "tile_meadow_platform.svg")]
     [InlineData("tile_meadow_bottom_right.svg", "tile_meadow_bottom.svg")]
+    [InlineData("tile_forest_bark_corner_right.svg", "tile_forest_bark_top.svg")]
+    [InlineData("tile_forest_bark_side_right.svg", "tile_forest_bark_inner.svg")]
+    [InlineData("tile_forest_bark_bottom_right.svg", "tile_forest_bark_bottom.svg")]
     public void A_right_end_meets_the_plain_piece_as_two_plain_pieces_meet(string end, string plain)
     {
         AssertColumnsMatch(library.Get(end, TileSize, TileSize), 0, library.Get(plain, TileSize, TileSize), 0);
@@ -120,6 +126,15 @@ public sealed class MeadowArtTests : IDisposable
     [InlineData("tile_meadow_column_top.svg", "tile_meadow_column.svg")]
     [InlineData("tile_meadow_column.svg", "tile_meadow_column.svg")]
     [InlineData("tile_meadow_column.svg", "tile_meadow_column_bottom.svg")]
+    [InlineData("tile_forest_bark_corner_left.svg", "tile_forest_bark_side_left.svg")]
+    [InlineData("tile_forest_bark_side_left.svg", "tile_forest_bark_side_left.svg")]
+    [InlineData("tile_forest_bark_side_left.svg", "tile_forest_bark_bottom_left.svg")]
+    [InlineData("tile_forest_bark_corner_right.svg", "tile_forest_bark_side_right.svg")]
+    [InlineData("tile_forest_bark_side_right.svg", "tile_forest_bark_bottom_right.svg")]
+    [InlineData("tile_forest_bark_inner.svg", "tile_forest_bark_inner_knot.svg")]
+    [InlineData("tile_forest_bark_inner_knot.svg", "tile_forest_bark_bottom.svg")]
+    [InlineData("tile_forest_bark_column_top.svg", "tile_forest_bark_column.svg")]
+    [InlineData("tile_forest_bark_column.svg", "tile_forest_bark_column_bottom.svg")]
     public void A_side_continues_the_outline_of_the_piece_above(string above, string below)
     {
         RgbaImage top = library.Get(above, TileSize, TileSize);

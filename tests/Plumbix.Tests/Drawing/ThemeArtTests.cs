@@ -46,15 +46,31 @@ public sealed class ThemeArtTests : IDisposable
     [MemberData(nameof(Themes))]
     public void A_far_layer_meets_its_own_copy_without_a_seam(string theme)
     {
-        RgbaImage image = library.Get($"bg_{theme}_hills", LayerWidth, LayerHeight);
-        int last = image.Width - 1;
+        AssertJoinsItsCopy(library.Get($"bg_{theme}_hills", LayerWidth, LayerHeight));
+    }
 
-        for (int y = 0; y < image.Height; y++)
+    public static TheoryData<string> LookLayers()
+    {
+        var layers = new TheoryData<string>();
+        foreach (var (theme, look) in Plumbix.Game.Scenes.LevelLooks.Known)
         {
-            int seam = Step(image, last, 0, y);
-            int beside = Math.Max(Step(image, 0, 1, y), Step(image, last - 1, last, y));
-            Assert.True(seam <= beside + SeamTolerance, $"row {y}: the join steps by {seam}, the columns beside it by {beside}");
+            var dressed = Plumbix.Game.Scenes.LevelLooks.Find(theme, look)!;
+            foreach (var layer in dressed.Layers.Skip(1))
+            {
+                layers.Add(dressed.Art(layer));
+            }
         }
+
+        return layers;
+    }
+
+    // Every look's nearer layers repeat sideways like the themes' own; the sky stays put and need not.
+    [Theory]
+    [MemberData(nameof(LookLayers))]
+    public void Every_repeating_layer_of_every_look_meets_its_own_copy_without_a_seam(string layer)
+    {
+        Assert.Equal(ScreenSize, library.NaturalSize(layer));
+        AssertJoinsItsCopy(library.Get(layer, LayerWidth, LayerHeight));
     }
 
     [Theory]
@@ -98,6 +114,17 @@ public sealed class ThemeArtTests : IDisposable
     {
         library.Dispose();
         warnings.Dispose();
+    }
+
+    private static void AssertJoinsItsCopy(RgbaImage image)
+    {
+        int last = image.Width - 1;
+        for (int y = 0; y < image.Height; y++)
+        {
+            int seam = Step(image, last, 0, y);
+            int beside = Math.Max(Step(image, 0, 1, y), Step(image, last - 1, last, y));
+            Assert.True(seam <= beside + SeamTolerance, $"row {y}: the join steps by {seam}, the columns beside it by {beside}");
+        }
     }
 
     // The largest channel difference between two pixels as they look over a background (premultiplied),

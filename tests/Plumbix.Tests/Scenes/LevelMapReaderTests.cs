@@ -154,6 +154,9 @@ public sealed class LevelMapReaderTests
         { "map property 'gravity': is not one a level has", Map(objects: Basics(), properties: [TiledProperty.Float("gravity", 2)]) },
         { "map property 'look' (beach): is not a look of the theme 'forest' (clearing, undergrowth, dusk)", Map(objects: Basics(), properties: [TiledProperty.String("theme", "forest"), TiledProperty.String("look", "beach")]) },
         { "map property 'look' (dusk): is not a look of the theme 'meadow' (meadow, sunset, cave, lake, ruin)", Map(objects: Basics(), properties: [TiledProperty.String("look", "dusk")]) },
+        { "layer 'Terrain' cell (0, 0): ground art '../../secret' is not a picture set's name", Map(objects: Basics(), groundArt: "../../secret") },
+        { "layer 'Terrain' cell (0, 0): ground art 'Bark' is not a picture set's name", Map(objects: Basics(), groundArt: "Bark") },
+        { "layer 'Terrain' cell (0, 0): ground art '' is not a picture set's name", Map(objects: Basics(), groundArt: "") },
     };
 
     [Theory]
@@ -163,6 +166,17 @@ public sealed class LevelMapReaderTests
         var error = Assert.Throws<LevelMapException>(() => LevelMapReader.Read(map, File));
         Assert.StartsWith($"{File}: ", error.Message);
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Ground_with_an_art_of_its_own_is_drawn_from_that_set_and_the_rest_from_the_theme()
+    {
+        var level = LevelMapReader.Read(Map(objects: Basics(), groundArt: "forest_bark"), File);
+
+        Assert.Equal(["forest_bark"], level.TerrainSets.Values.Distinct());
+        Assert.Equal(6, level.TerrainSets.Count);
+        Assert.Equal("forest_bark", level.TerrainSetAt(3, 0));
+        Assert.Equal("meadow", level.TerrainSetAt(5, 2));
     }
 
     [Theory]
@@ -197,7 +211,7 @@ public sealed class LevelMapReaderTests
     private static TiledProperties Props(params TiledProperty[] properties) => new(properties);
 
     /// <summary>A 6×4 map: ground along the bottom row, a ledge at (5, 2), a green door at (2, 1).</summary>
-    private static TiledMap Map(TiledObject[] objects, TiledProperty[]? properties = null)
+    private static TiledMap Map(TiledObject[] objects, TiledProperty[]? properties = null, string? groundArt = null)
     {
         const int width = 6, height = 4;
         var terrain = new uint[width * height];
@@ -214,7 +228,7 @@ public sealed class LevelMapReaderTests
             FirstGid = 1, Name = "test", TileWidth = Tile, TileHeight = Tile, TileCount = 5,
             Tiles =
             [
-                new TiledTile { Id = 0, Type = "ground" },
+                new TiledTile { Id = 0, Type = "ground", Properties = groundArt is null ? Props() : Props(TiledProperty.String("art", groundArt)) },
                 new TiledTile { Id = 1, Type = "ledge" },
                 new TiledTile { Id = 2, Type = "door", Properties = Props(TiledProperty.String("color", "Green")) },
                 new TiledTile { Id = 4, Type = "decor", Properties = Props(TiledProperty.String("art", "flower")) },

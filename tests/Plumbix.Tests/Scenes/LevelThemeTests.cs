@@ -62,6 +62,21 @@ public sealed class LevelThemeTests
         }
     }
 
+    [Theory]
+    [InlineData("forest", "clearing")]
+    [InlineData("forest", "undergrowth")]
+    [InlineData("forest", "dusk")]
+    [InlineData("meadow", "cave")]
+    [InlineData("meadow", "lake")]
+    public void A_look_with_a_sound_of_its_own_loops_a_file_the_game_has_and_no_other_look_of_its_theme_shares_it(string theme, string look)
+    {
+        var ambience = LevelLooks.Find(theme, look)!.Ambience;
+
+        Assert.NotNull(ambience);
+        Assert.True(File.Exists(AssetPaths.Resolve($"audio/{ambience}.ogg")), ambience);
+        Assert.Single(LevelLooks.Known.Where(k => k.Theme == theme), k => LevelLooks.Find(theme, k.Look)!.Ambience == ambience);
+    }
+
     [Fact]
     public void A_theme_with_no_entry_keeps_its_two_plain_layers()
     {
@@ -105,18 +120,22 @@ public sealed class LevelThemeTests
         Assert.Equal(night ? LevelLooks.Find("desert", "oasis")!.Light : Color.White, tint);
     }
 
-    [Fact]
-    public void A_desert_level_loops_its_wind_under_the_music_and_stops_it_when_the_level_goes()
+    [Theory]
+    [InlineData("Level_3_2", "ambience_desert_wind")]
+    [InlineData("Level_2_1", "ambience_forest_clearing")]
+    [InlineData("Level_2_3", "ambience_forest_undergrowth")]
+    [InlineData("Level_2_9", "ambience_forest_dusk")]
+    public void A_level_loops_its_look_s_ambience_under_the_music_and_stops_it_when_the_level_goes(string level, string ambience)
     {
         using var game = new HeadlessHost();
         LevelScenes.Register(game.Host);
         game.Register("Elsewhere", _ => { });
-        game.Load("Level_3_2");
+        game.Load(level);
         game.Step();
 
         var audio = game.Host.Systems.Get<Plumbix.Engine.Audio.AudioSystem>();
         var wind = game.Require("Ambience").GetComponent<AmbienceLoop>()!;
-        Assert.Equal("ambience_desert_wind", Path.GetFileNameWithoutExtension(wind.clip!.Name));
+        Assert.Equal(ambience, Path.GetFileNameWithoutExtension(wind.clip!.Name));
         int withWind = audio.PlaybackCount;
 
         game.Load("Elsewhere");

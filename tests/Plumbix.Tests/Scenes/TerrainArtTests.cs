@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Plumbix.Engine.Assets;
+using Plumbix.Engine.Drawing;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
@@ -68,7 +71,79 @@ public sealed class TerrainArtTests
         Assert.Equal(expected, TerrainArt.Choose(Map(Columns), x, y));
     }
 
-    private static LevelMap Map(string[] rows)
+    // 'B' bark: a trunk on the forest floor with a hollow in it, and a broad block of bark.
+    private static readonly string[] Trunk =
+    [
+        "......................",
+        "...BBBB....BBBBBBBBBB.",
+        "...B..B....BBBBBBBBBB.",
+        "...BBBB....BBBBBBBBBB.",
+        "...BBBB....BBBBBBBBBB.",
+        "######################",
+    ];
+
+    [Theory]
+    [InlineData(3, 4, "tile_forest_bark_corner_left")]
+    [InlineData(4, 4, "tile_forest_bark_top")]
+    [InlineData(6, 4, "tile_forest_bark_corner_right")]
+    [InlineData(4, 3, null)]
+    [InlineData(3, 3, "tile_forest_bark_column")]
+    [InlineData(4, 2, "tile_forest_bark_top")]
+    [InlineData(3, 1, "tile_forest_bark_side_left")]
+    [InlineData(6, 1, "tile_forest_bark_side_right")]
+    [InlineData(3, 0, "tile_forest_inner")]
+    [InlineData(0, 0, "tile_forest_top")]
+    public void Bark_takes_its_edges_from_every_neighbouring_ground_and_the_ground_keeps_the_theme_s_pictures(int x, int y, string? expected)
+    {
+        Assert.Equal(expected, TerrainArt.Choose(Map(Trunk, "forest"), x, y));
+    }
+
+    [Fact]
+    public void A_broad_trunk_shows_knots_on_some_of_its_inside_the_same_ones_every_time_and_the_theme_s_ground_shows_none()
+    {
+        var map = Map(Trunk, "forest");
+        var inside = Enumerable.Range(12, 8).SelectMany(x => Enumerable.Range(1, 3).Select(y => (x, y))).ToList();
+        var knots = inside.Where(c => TerrainArt.Choose(map, c.x, c.y) == "tile_forest_bark_inner_knot").ToList();
+
+        Assert.All(inside, c => Assert.StartsWith("tile_forest_bark_inner", TerrainArt.Choose(map, c.x, c.y)));
+        Assert.InRange(knots.Count, 2, inside.Count / 2);
+        Assert.Equal(knots, inside.Where(c => TerrainArt.Choose(Map(Trunk, "forest"), c.x, c.y) == "tile_forest_bark_inner_knot"));
+        Assert.DoesNotContain(Enumerable.Range(0, 22), x => TerrainArt.Choose(map, x, 0)!.Contains("knot", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> GroundSets()
+    {
+        var sets = new TheoryData<string>();
+        foreach (string file in Directory.GetFiles(AssetPaths.Resolve("levels"), "*.tsj"))
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var tile in json.RootElement.GetProperty("tiles").EnumerateArray())
+            {
+                if (tile.GetProperty("type").GetString() == "ground" && tile.TryGetProperty("properties", out var properties))
+                {
+                    sets.Add(properties.EnumerateArray().Single(p => p.GetProperty("name").GetString() == "art").GetProperty("value").GetString()!);
+                }
+            }
+        }
+
+        return sets;
+    }
+
+    [Theory]
+    [MemberData(nameof(GroundSets))]
+    public void Every_ground_set_a_tile_set_offers_has_a_picture_for_every_piece(string set)
+    {
+        using var library = new ArtLibrary();
+        string[] pieces =
+        [
+            "top", "corner_left", "corner_right", "side_left", "side_right", "inner", "inner_knot", "bottom",
+            "bottom_left", "bottom_right", "column", "column_top", "column_bottom", "single",
+        ];
+
+        Assert.All(pieces, piece => Assert.True(library.Exists($"tile_{set}_{piece}"), $"tile_{set}_{piece}"));
+    }
+
+    private static LevelMap Map(string[] rows, string theme = "meadow")
     {
         int width = rows[0].Length, height = rows.Length;
         var terrain = new LevelTileKind[width * height];
@@ -79,13 +154,25 @@ public sealed class TerrainArtTests
                 int y = height - 1 - row;
                 terrain[(y * width) + x] = rows[row][x] switch
                 {
-                    '#' => LevelTileKind.Ground,
+                    '#' or 'B' => LevelTileKind.Ground,
                     '=' => LevelTileKind.Ledge,
                     _ => LevelTileKind.Empty,
                 };
             }
         }
 
-        return new LevelMap("Level_9_1.tmj", "Level_9_1", width, height, terrain);
+        var bark = new Dictionary<(int X, int Y), string>();
+        for (int row = 0; row < height; row++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                if (rows[row][x] == 'B')
+                {
+                    bark[(x, height - 1 - row)] = "forest_bark";
+                }
+            }
+        }
+
+        return new LevelMap("Level_9_1.tmj", "Level_9_1", width, height, terrain) { Theme = theme, TerrainSets = bark };
     }
 }
