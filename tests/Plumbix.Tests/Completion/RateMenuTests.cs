@@ -9,6 +9,7 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.Tests.Completion;
 
 /// <summary>The rating prompt on a stand-in win screen whose result panel only counts its showings.</summary>
+[Collection("Global")]
 public sealed class RateMenuTests : IDisposable
 {
     private const string Prompt = "Canvas/Rate/Prompt";

@@ -4,6 +4,7 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Tests.Menus;
 
+[Collection("Global")]
 public sealed class LinksAndConsentTests : IDisposable
 {
     private readonly MenuGame menus = new();
