@@ -16,17 +16,11 @@ internal static class LevelSolution
         double seconds = solution.StepCount * HeadlessHost.FrameSeconds;
 
         // The run is the rules' business: its frames draw nothing, and drawing comes back for what follows.
-        var renderer = game.Host.Renderer;
-        game.Host.Renderer = null;
-        try
+        using (game.WithoutDrawing())
         {
             Assert.True(
                 game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: seconds + 2),
                 $"{scene} was not finished by its replay");
-        }
-        finally
-        {
-            game.Host.Renderer = renderer;
         }
 
         return seconds;
