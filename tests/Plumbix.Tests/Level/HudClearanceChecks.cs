@@ -19,7 +19,7 @@ namespace Plumbix.Tests.Level;
 public abstract class HudClearanceChecks
 {
     /// <summary>How many classes the levels are dealt over.</summary>
-    public const int Shares = 3;
+    public const int Shares = 5;
 
     /// <summary>Frames (at 60 a second) something may pass under a cover unseen by the player.</summary>
     private const int GlimpseFrames = 3;

@@ -17,4 +17,14 @@ public static class HudClearanceShares
     {
         public static TheoryData<string> Cases() => Share(2);
     }
+
+    public sealed class Share4 : HudClearanceChecks
+    {
+        public static TheoryData<string> Cases() => Share(3);
+    }
+
+    public sealed class Share5 : HudClearanceChecks
+    {
+        public static TheoryData<string> Cases() => Share(4);
+    }
 }
