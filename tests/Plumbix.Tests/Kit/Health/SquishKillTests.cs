@@ -42,4 +42,31 @@ public sealed class SquishKillTests : IDisposable
         Assert.Equal(dies, health.IsDead);
         Assert.Equal(dies ? 1 : 0, deaths);
     }
+
+    [Theory]
+    [InlineData(-1.6f, false)]
+    [InlineData(1.75f, false)]
+    [InlineData(1.3f, true)]
+    [InlineData(0f, true)]
+    public void AHeroTheCrusherOnlyClipsAtItsEdgeIsPushedAsideAlive(float heroX, bool dies)
+    {
+        // The crusher spans x from -1.5 to 1.5; the hero is 0.75 wide.
+        stage.Block(-5, -1, 10, 1);
+        new GameObject("Level", stage.Host).AddComponent<LevelManager>();
+        var hero = stage.Hero(heroX, 0);
+        var health = hero.GameObject.AddComponent<KitHealth>();
+        var crusher = new GameObject("crusher", stage.Host);
+        crusher.Transform.Position = new Vector2(0, 3);
+        crusher.AddComponent<BoxCollider>(b => b.Size = new Vector2(3, 1));
+        var solid = crusher.AddComponent<Solid>();
+        stage.Run();
+        crusher.AddComponent<FixedStepDriver>(d => d.Action = () => solid.Move(0, -0.1f));
+        stage.Run(30);
+
+        Assert.Equal(dies, health.IsDead);
+        if (!dies)
+        {
+            Assert.False(hero.GameObject.GetComponent<BoxCollider>()!.WorldBox.Overlaps(crusher.GetComponent<BoxCollider>()!.WorldBox));
+        }
+    }
 }
