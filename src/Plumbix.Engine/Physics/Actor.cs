@@ -12,6 +12,7 @@ namespace Plumbix.Engine.Physics;
 public class Actor : PhysicsBody
 {
     private readonly List<Collider> blockers = new();
+    private List<Actor>? nudgeActors;
 
     /// <summary>How far, in units, a body clipped at its edge by a moving solid is slid aside instead of being squished.</summary>
     public const float SquishNudgeReach = 0.45f;
@@ -229,9 +230,34 @@ public class Actor : PhysicsBody
             return false;
         }
 
+        SubUnitBox to = horizontal ? box.Offset(amount, 0) : box.Offset(0, amount);
+        if (BlocksActors && EntersAnActor(world, box, to))
+        {
+            return false;
+        }
+
         var (x, y) = SubUnitPosition;
         SetAxis(horizontal, (horizontal ? x : y) + amount);
         return true;
+    }
+
+    /// <summary>
+    /// True when the box would move onto another actor it does not already overlap: actors are blind
+    /// to one they overlap, so a box slid onto the hero could never again be pushed by him.
+    /// </summary>
+    private bool EntersAnActor(PhysicsWorld world, in SubUnitBox from, in SubUnitBox to)
+    {
+        world.CollectActors(nudgeActors ??= new List<Actor>());
+        foreach (var other in nudgeActors)
+        {
+            if (other != this && other.FindBox() is { } otherBox && world.LayersCollide(Layer, otherBox.Layer)
+                && otherBox.WorldBox.Overlaps(to) && !otherBox.WorldBox.Overlaps(from))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>How far, in sub-units, the box gets along one axis before it would enter a blocker (<paramref name="hit"/>, else null).</summary>

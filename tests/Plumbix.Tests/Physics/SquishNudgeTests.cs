@@ -83,6 +83,27 @@ public sealed class SquishNudgeTests : IDisposable
         Assert.Equal(0f, body.Transform.Position.X);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABoxIsNotSlidOntoTheHeroBesideIt(bool heroBeside, bool nudged)
+    {
+        // The box overhangs the lift's left edge by a sixteenth of a tile, the hero flush at its other side.
+        var box = scene.Body<SquishRecorder>("box", -1 - (BoxSide / 2) + 0.0625f, BoxSide / 2, BoxSide, BoxSide);
+        box.BlocksActors = true;
+        var before = box.BoxCollider.WorldBox;
+        var hero = heroBeside ? scene.Body<SquishRecorder>("hero", SubUnits.ToUnits(before.Left) - (HeroWidth / 2), HeroHeight / 2, HeroWidth, HeroHeight) : null;
+
+        var lift = LowerALiftOnto(BoxSide);
+
+        Assert.Equal(nudged, box.Squishes.Count == 0);
+        Assert.Equal(nudged ? lift.BoxCollider.WorldBox.Left : before.Right, box.BoxCollider.WorldBox.Right);
+        if (hero is not null)
+        {
+            Assert.False(hero.BoxCollider.WorldBox.Overlaps(box.BoxCollider.WorldBox));
+        }
+    }
+
     [Fact]
     public void ASolidSlidingIntoAWallLiftsTheBodyWhoseFeetItClips()
     {
