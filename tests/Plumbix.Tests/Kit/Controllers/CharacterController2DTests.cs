@@ -38,6 +38,94 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.Equal(getsPast ? -overlap : 0f, hero.Transform.Position.X, 3);
     }
 
+    /// <summary>A lip of <paramref name="lip"/> tiles starts a tile ahead of a hero walking right on flat ground.</summary>
+    [Theory]
+    [InlineData(0.0625f, true)]
+    [InlineData(0.125f, true)]
+    [InlineData(0.25f, false)]
+    public void WalkingOnTheGroundStepsUpOntoALipOfUpToAnEighthOfATile(float lip, bool stepsOn)
+    {
+        stage.Block(-10, -1, 20, 1);
+        stage.Block(1, 0, 5, lip);
+        var hero = stage.Hero(0, 0);
+        stage.Run();
+        float highestFeet = 0;
+
+        stage.Hold(Key.Right);
+        for (int i = 0; i < 40; i++)
+        {
+            stage.Run();
+            highestFeet = MathF.Max(highestFeet, Feet(hero));
+        }
+
+        if (stepsOn)
+        {
+            Assert.True(hero.Transform.Position.X > 3, $"walked on to x {hero.Transform.Position.X}");
+            Assert.Equal(lip, Feet(hero), 4);
+            Assert.Equal(lip, highestFeet, 4);
+            Assert.True(hero.Controller!.IsGrounded);
+            Assert.Equal(HeroFeel.RunSpeed, hero.Controller.Speed.X, 3);
+        }
+        else
+        {
+            Assert.Equal(1 - (HeroFeel.ColliderWidth / 2), hero.Transform.Position.X, 4);
+            Assert.Equal(0, highestFeet, 4);
+            Assert.True(hero.Controller!.CollidingRight);
+        }
+    }
+
+    /// <summary>
+    /// A hero pressed against a wall whose top is a sixteenth above his feet: standing, he steps
+    /// onto it; in the air he slides down it as before.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyABodyOnTheGroundStepsUpOntoALip(bool grounded)
+    {
+        const float Lip = 0.0625f;
+        const float FeetY = 2;
+        stage.Block(-10, -1, 20, 1);
+        stage.Block(1, -1, 3, FeetY + 1 + Lip);
+        if (grounded)
+        {
+            stage.Block(-2, FeetY - 1, 3, 1);
+        }
+
+        var hero = stage.Hero(1 - (HeroFeel.ColliderWidth / 2), FeetY);
+        stage.Hold(Key.Right);
+        stage.Run(30);
+
+        if (grounded)
+        {
+            Assert.True(hero.Transform.Position.X > 2, $"walked on to x {hero.Transform.Position.X}");
+            Assert.Equal(FeetY + Lip, Feet(hero), 4);
+        }
+        else
+        {
+            Assert.Equal(1 - (HeroFeel.ColliderWidth / 2), hero.Transform.Position.X, 4);
+            Assert.Equal(0, Feet(hero), 4);
+        }
+    }
+
+    [Fact]
+    public void APushedBoxStopsAtALipAndTheHeroBehindIt()
+    {
+        stage.Block(-10, -1, 20, 1);
+        stage.Block(3, 0, 5, 0.0625f);
+        var box = stage.Box(1.5f, 0);
+        var hero = stage.Hero(0, 0);
+        stage.Run();
+
+        stage.Hold(Key.Right);
+        stage.Run(90);
+
+        Assert.Equal(2.5f, box.Transform.Position.X, 4);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 4);
+        Assert.Equal(2 - (HeroFeel.ColliderWidth / 2), hero.Transform.Position.X, 4);
+        Assert.Equal(0, Feet(hero), 4);
+    }
+
     [Fact]
     public void AHeroStandingOnAMovingPlatformIsCarriedAndStaysGrounded()
     {
@@ -92,6 +180,8 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.True(hero.Transform.Position.X - (HeroFeel.ColliderWidth / 2) >= 5f);
         Assert.Equal(new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight), hero.Controller!.ColliderSize);
     }
+
+    private static float Feet(Character hero) => hero.Transform.Position.Y - (HeroFeel.ColliderHeight / 2);
 
     /// <summary>The hero's highest point above its take-off when it jumps from a platform moving up.</summary>
     private static float PeakOfJumpFromPlatform(float liftPerSecond, bool onBox)
