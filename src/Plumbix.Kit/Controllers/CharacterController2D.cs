@@ -287,8 +287,10 @@ public class CharacterController2D : Actor
     /// <summary>
     /// How many sub-units the body must rise to walk one sub-unit on that way over the lip ahead:
     /// only on the ground and not rising, up to <see cref="StepHeight"/>, with head room all the
-    /// way up. 0 when it cannot step there. Ground lies under the spot it steps to, since the lip
-    /// stopped it one sub-unit lower.
+    /// way up, and only onto still ground (the map, fixed blocks). A lift or a box is no step: their
+    /// edges pass the feet while they move, and what boards them is timed against that motion.
+    /// 0 when it cannot step there. Ground lies under the spot it steps to, since the lip stopped
+    /// it one sub-unit lower.
     /// </summary>
     private int StepRise(int direction)
     {
@@ -298,20 +300,19 @@ public class CharacterController2D : Actor
             return 0;
         }
 
-        for (int rise = 1; rise <= most; rise++)
+        for (int rise = 0; ; rise++)
         {
-            if (CollideAt(0, rise) is not null)
-            {
-                return 0;
-            }
-
-            if (CollideAt(direction, rise) is null)
+            var lip = CollideAt(direction, rise);
+            if (lip is null)
             {
                 return rise;
             }
-        }
 
-        return 0;
+            if (rise == most || lip.Body is not null || CollideAt(0, rise + 1) is not null)
+            {
+                return 0;
+            }
+        }
     }
 
     private void MoveUpOrDown(float units)

@@ -109,6 +109,24 @@ public sealed class CharacterController2DTests : IDisposable
     }
 
     [Fact]
+    public void TheEdgeOfALiftASixteenthAboveTheFloorIsNoStep()
+    {
+        stage.Block(-10, -1, 20, 1);
+        var lift = new GameObject("lift", stage.Host) { Layer = KitStage.GroundLayer };
+        lift.Transform.Position = new Vector2(2, 0.0625f - 0.25f);
+        lift.AddComponent<BoxCollider>(b => b.Size = new Vector2(2, 0.5f));
+        lift.AddComponent<Solid>();
+        var hero = stage.Hero(0, 0);
+        stage.Run();
+
+        stage.Hold(Key.Right);
+        stage.Run(40);
+
+        Assert.Equal(1 - (HeroFeel.ColliderWidth / 2), hero.Transform.Position.X, 4);
+        Assert.Equal(0, Feet(hero), 4);
+    }
+
+    [Fact]
     public void APushedBoxStopsAtALipAndTheHeroBehindIt()
     {
         stage.Block(-10, -1, 20, 1);
