@@ -38,15 +38,27 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.Equal(getsPast ? -overlap : 0f, hero.Transform.Position.X, 3);
     }
 
-    /// <summary>A lip of <paramref name="lip"/> tiles starts a tile ahead of a hero walking right on flat ground.</summary>
+    /// <summary>
+    /// A lip of <paramref name="lip"/> tiles starts a tile ahead of a hero walking right on flat
+    /// ground: the map's own ground, or the edge of a lift (only still ground is stepped onto).
+    /// </summary>
     [Theory]
-    [InlineData(0.0625f, true)]
-    [InlineData(0.125f, true)]
-    [InlineData(0.25f, false)]
-    public void WalkingOnTheGroundStepsUpOntoALipOfUpToAnEighthOfATile(float lip, bool stepsOn)
+    [InlineData(0.0625f, false, true)]
+    [InlineData(0.125f, false, true)]
+    [InlineData(0.25f, false, false)]
+    [InlineData(0.0625f, true, false)]
+    public void WalkingOnTheGroundStepsUpOntoALipOfUpToAnEighthOfATile(float lip, bool onLift, bool stepsOn)
     {
         stage.Block(-10, -1, 20, 1);
-        stage.Block(1, 0, 5, lip);
+        if (onLift)
+        {
+            Lift(stage, new Vector2(3.5f, lip - 0.25f), new Vector2(5, 0.5f));
+        }
+        else
+        {
+            stage.Block(1, 0, 5, lip);
+        }
+
         var hero = stage.Hero(0, 0);
         stage.Run();
         float highestFeet = 0;
@@ -109,24 +121,6 @@ public sealed class CharacterController2DTests : IDisposable
     }
 
     [Fact]
-    public void TheEdgeOfALiftASixteenthAboveTheFloorIsNoStep()
-    {
-        stage.Block(-10, -1, 20, 1);
-        var lift = new GameObject("lift", stage.Host) { Layer = KitStage.GroundLayer };
-        lift.Transform.Position = new Vector2(2, 0.0625f - 0.25f);
-        lift.AddComponent<BoxCollider>(b => b.Size = new Vector2(2, 0.5f));
-        lift.AddComponent<Solid>();
-        var hero = stage.Hero(0, 0);
-        stage.Run();
-
-        stage.Hold(Key.Right);
-        stage.Run(40);
-
-        Assert.Equal(1 - (HeroFeel.ColliderWidth / 2), hero.Transform.Position.X, 4);
-        Assert.Equal(0, Feet(hero), 4);
-    }
-
-    [Fact]
     public void APushedBoxStopsAtALipAndTheHeroBehindIt()
     {
         stage.Block(-10, -1, 20, 1);
@@ -148,11 +142,8 @@ public sealed class CharacterController2DTests : IDisposable
     public void AHeroStandingOnAMovingPlatformIsCarriedAndStaysGrounded()
     {
         stage.Block(-10, -4, 40, 1);
-        var platform = new GameObject("platform", stage.Host) { Layer = KitStage.GroundLayer };
-        platform.Transform.Position = new Vector2(0, -0.5f);
-        platform.AddComponent<BoxCollider>(b => b.Size = new Vector2(4, 1));
-        var solid = platform.AddComponent<Solid>();
-        platform.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(3f / 60, 1f / 60); });
+        var solid = Lift(stage, new Vector2(0, -0.5f), new Vector2(4, 1));
+        solid.GameObject.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(3f / 60, 1f / 60); });
         var hero = stage.Hero(0, 0);
         stage.Run(2);
         Vector2 start = hero.Transform.Position;
@@ -199,17 +190,23 @@ public sealed class CharacterController2DTests : IDisposable
         Assert.Equal(new Vector2(HeroFeel.ColliderWidth, HeroFeel.ColliderHeight), hero.Controller!.ColliderSize);
     }
 
+    /// <summary>A moving solid on the ground layer, still until something moves it.</summary>
+    private static Solid Lift(KitStage on, Vector2 center, Vector2 size)
+    {
+        var lift = new GameObject("platform", on.Host) { Layer = KitStage.GroundLayer };
+        lift.Transform.Position = center;
+        lift.AddComponent<BoxCollider>(b => b.Size = size);
+        return lift.AddComponent<Solid>();
+    }
+
     private static float Feet(Character hero) => hero.Transform.Position.Y - (HeroFeel.ColliderHeight / 2);
 
     /// <summary>The hero's highest point above its take-off when it jumps from a platform moving up.</summary>
     private static float PeakOfJumpFromPlatform(float liftPerSecond, bool onBox)
     {
         using var run = new KitStage();
-        var platform = new GameObject("platform", run.Host) { Layer = KitStage.GroundLayer };
-        platform.Transform.Position = new Vector2(0, -0.5f);
-        platform.AddComponent<BoxCollider>(b => b.Size = new Vector2(4, 1));
-        var solid = platform.AddComponent<Solid>();
-        var mover = platform.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(0, liftPerSecond / 60); });
+        var solid = Lift(run, new Vector2(0, -0.5f), new Vector2(4, 1));
+        var mover = solid.GameObject.AddComponent<Mover>(m => { m.Body = solid; m.PerStep = new Vector2(0, liftPerSecond / 60); });
         if (onBox)
         {
             run.Box(0, 0);
