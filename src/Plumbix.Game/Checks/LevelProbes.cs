@@ -1,6 +1,6 @@
 namespace Plumbix.Game.Checks;
 
-/// <summary>The four probes every level must pass before it ships: slots, checkpoints, doors and teleports.</summary>
+/// <summary>The probes every level must pass before it ships: slots, checkpoints, doors, teleports and the platforms' pace.</summary>
 public static class LevelProbes
 {
     /// <summary>A trace, when given, follows the hero through the runs from each checkpoint.</summary>
@@ -10,5 +10,6 @@ public static class LevelProbes
         .. CheckpointProbe.Run(level, trace, traceEvery),
         DoorProbe.Run(level),
         TeleportProbe.Run(level),
+        PaceProbe.Run(level),
     ];
 }

@@ -28,6 +28,28 @@ public sealed class PlatformPath
 
     public PlatformCycle Cycle { get; }
 
+    /// <summary>
+    /// How long one round of the path takes at <paramref name="speed"/>: there and back (or once
+    /// round a loop) with the holds at its first and last points; 0 for a path that goes nowhere
+    /// or only once.
+    /// </summary>
+    public static float RoundSeconds(IReadOnlyList<Vector2> points, PlatformCycle cycle, float waitSeconds, float speed)
+    {
+        if (points.Count < 2 || cycle == PlatformCycle.Once || speed <= 0f)
+        {
+            return 0f;
+        }
+
+        float length = 0f;
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            length += Vector2.Distance(points[i], points[i + 1]);
+        }
+
+        float travel = cycle == PlatformCycle.Loop ? length + Vector2.Distance(points[^1], points[0]) : 2f * length;
+        return travel <= 0f ? 0f : (travel / speed) + (2f * Math.Max(0f, waitSeconds));
+    }
+
     public float WaitSeconds { get; }
 
     /// <summary>The current point relative to the start.</summary>

@@ -35,18 +35,22 @@ public sealed class DesertSpeedrunTests
 
         var built = Enumerable.Range(1, Stages.LevelCount(Stage)).TakeWhile(level => LevelScenes.TryRead(SceneFlow.LevelScene(Stage, level)) is not null).ToList();
         Assert.True(built.Count >= 4, $"only {built.Count} desert levels load");
+        double played = 0;
         foreach (int level in built)
         {
             string scene = SceneFlow.LevelScene(Stage, level);
             Assert.True(game.StepUntil(() => game.ActiveSceneName == scene && CheckStarCollected.instance is { once: false }, maxSeconds: 5), $"{scene} did not start");
-            LevelSolution.Play(game, scene);
-            Assert.True(menus.Data.isTimerRunning);
+            played += LevelSolution.Play(game, scene);
+
+            // Only the stage's last level stops the clock.
+            Assert.Equal(level < Stages.LevelCount(Stage), menus.Data.isTimerRunning);
         }
 
         if (built.Count == Stages.LevelCount(Stage))
         {
+            // The last level stops the clock and stores the run: the replays' own time, plus each level's hand-over.
             Assert.True(game.StepUntil(() => !menus.Data.isTimerRunning, maxSeconds: 3));
-            Assert.True(Prefs.GetFloat(DataManager.SpeedrunKey(Stage)) > 0);
+            Assert.InRange(Prefs.GetFloat(DataManager.SpeedrunKey(Stage)), played * 0.9, played + (built.Count * 3));
         }
         else
         {
