@@ -1,7 +1,8 @@
 namespace Plumbix.Bench;
 
 /// <summary>
-/// Runs the benches named on the command line (store, physics, levels, start), or all of them.
+/// Runs the benches named on the command line (store, physics, levels, start, published), or all
+/// but "published" (start and memory of ReadyToRun releases, which takes two publishes more).
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,11 @@ public static class Program
         if (All("start"))
         {
             StartBench.Run(Console.Out);
+        }
+
+        if (args.Contains("published"))
+        {
+            StartBench.Run(Console.Out, published: true);
         }
 
         return 0;

@@ -11,7 +11,8 @@ namespace Plumbix.Bench;
 /// The game against the bare Raylib window of bench/Plumbix.BareWindow, both release builds
 /// started the same way on the display of this run (run the bench under xvfb-run): process start
 /// to first frame over paired runs (fresh data directory for the game), and peak memory at
-/// 1280×720 and 1920×1080 in the main menu and in Level_1_10.
+/// 1280×720 and 1920×1080 in the main menu and in Level_1_10. Run as "published", both are
+/// published as a release is (ReadyToRun: their code compiled ahead, not by the JIT at start).
 /// </summary>
 public static class StartBench
 {
@@ -21,7 +22,7 @@ public static class StartBench
     private const int MemoryFrames = 120;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public static void Run(TextWriter output)
+    public static void Run(TextWriter output, bool published = false)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -30,8 +31,9 @@ public static class StartBench
         }
 
         string root = Path.GetDirectoryName(AssetPaths.Root) ?? ".";
-        string game = Build(output, Path.Combine(root, "src", "Plumbix.Desktop", "Plumbix.Desktop.csproj"), "Plumbix.dll");
-        string bare = Build(output, Path.Combine(root, "bench", "Plumbix.BareWindow", "Plumbix.BareWindow.csproj"), "Plumbix.BareWindow.dll");
+        string game = Build(output, Path.Combine(root, "src", "Plumbix.Desktop", "Plumbix.Desktop.csproj"), "Plumbix.dll", published);
+        string bare = Build(output, Path.Combine(root, "bench", "Plumbix.BareWindow", "Plumbix.BareWindow.csproj"), "Plumbix.BareWindow.dll", published);
+        string label = published ? " published" : "";
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("plumbix-start-");
         try
         {
@@ -63,7 +65,7 @@ public static class StartBench
             double ratio = BenchStats.Median(ratios);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"start.first-frame  game median {BenchStats.Median(gameStarts):0} ms  bare median {BenchStats.Median(bareStarts):0} ms  ratio {ratio:0.00} (median of {PairedRuns} pairs; goal ≤ {StartGoal:0.0}) {BenchStats.Verdict(ratio <= StartGoal)}"));
+                $"start.first-frame{label}  game median {BenchStats.Median(gameStarts):0} ms  bare median {BenchStats.Median(bareStarts):0} ms  ratio {ratio:0.00} (median of {PairedRuns} pairs; goal ≤ {StartGoal:0.0}) {BenchStats.Verdict(ratio <= StartGoal)}"));
 
             foreach (string size in new[] { "1280x720", "1920x1080" })
             {
@@ -74,7 +76,7 @@ public static class StartBench
                     double memoryRatio = gameMb / bareMb;
                     output.WriteLine(string.Create(
                         CultureInfo.InvariantCulture,
-                        $"memory.peak {size} {(scene == "Game" ? "main menu" : scene)}  game {gameMb:0} MB  bare {bareMb:0} MB  ratio {memoryRatio:0.00} (goal ≤ {MemoryGoal:0.0}) {BenchStats.Verdict(memoryRatio <= MemoryGoal)}"));
+                        $"memory.peak{label} {size} {(scene == "Game" ? "main menu" : scene)}  game {gameMb:0} MB  bare {bareMb:0} MB  ratio {memoryRatio:0.00} (goal ≤ {MemoryGoal:0.0}) {BenchStats.Verdict(memoryRatio <= MemoryGoal)}"));
                 }
             }
         }
@@ -84,10 +86,15 @@ public static class StartBench
         }
     }
 
-    private static string Build(TextWriter output, string project, string assembly)
+    // A published copy goes below the project's bin folder, where the game still finds the assets folder above it.
+    private static string Build(TextWriter output, string project, string assembly, bool published)
     {
+        string folder = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", published ? "published" : "net10.0");
         var build = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "build", project, "-c", "Release", "-v", "q", "-nologo" })
+        string[] args = published
+            ? ["publish", project, "-c", "Release", "-p:PublishReadyToRun=true", "-o", folder, "-v", "q", "-nologo"]
+            : ["build", project, "-c", "Release", "-v", "q", "-nologo"];
+        foreach (string arg in args)
         {
             build.ArgumentList.Add(arg);
         }
@@ -100,7 +107,7 @@ public static class StartBench
             output.WriteLine($"start: {Path.GetFileName(project)} does not build");
         }
 
-        return Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", assembly);
+        return Path.Combine(folder, assembly);
     }
 
     /// <summary>Runs one program to its end: wall time from the start to its "first frame" line, and its peak resident memory.</summary>

@@ -2,8 +2,10 @@ using Plumbix.Desktop.Audio;
 using Plumbix.Desktop.Backends;
 using Plumbix.Engine.Ads;
 using Plumbix.Engine.Audio;
+using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Platform;
+using Plumbix.Engine.Rendering;
 using Plumbix.Engine.Runtime;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
@@ -41,6 +43,9 @@ public static class Program
         }
 
         StartupWarmup.Begin();
+
+        // The sound device starts while the window opens: both wait on the system, neither on the other.
+        var audio = RaylibAudioBackend.OpenInBackground();
         try
         {
             using var window = RaylibWindowBackend.Open(options.Width, options.Height, options.Fullscreen);
@@ -51,7 +56,8 @@ public static class Program
                 Window = window,
                 InputBackend = new RaylibInputBackend(),
             };
-            ConfigureAudio(host);
+            ConfigureAudio(host, audio);
+            ConfigureArt(host);
             DebugAccess.DebugFlag = options.Debug;
             ApplyStoredWindow(host, options);
             ConfigureLanguage(host, options.Language);
@@ -95,8 +101,19 @@ public static class Program
     }
 
     /// <summary>Audio output joins the host here (it must stay silent, not fail, where there is no sound device).</summary>
-    private static void ConfigureAudio(GameHost host) =>
-        host.Systems.Get<AudioSystem>().Backend = new RaylibAudioBackend();
+    private static void ConfigureAudio(GameHost host, Task<RaylibAudioBackend> audio) =>
+        host.Systems.Get<AudioSystem>().Backend = audio.Result;
+
+    /// <summary>
+    /// Rasterised art is kept in the data directory, so the next start reads it instead of drawing it
+    /// again, and a screen's art is parsed on worker threads while the screen wakes.
+    /// </summary>
+    private static void ConfigureArt(GameHost host)
+    {
+        var art = ArtCache.For(host);
+        art.DiskCache = new RasterDiskCache(Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName));
+        art.ReadsAhead = true;
+    }
 
     /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>
     private static void ApplyStoredWindow(GameHost host, DesktopOptions options)

@@ -1,17 +1,21 @@
 using Microsoft.Data.Sqlite;
 using Plumbix.Engine.Assets;
+using Plumbix.Engine.Audio;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
 using Plumbix.Engine.Text;
+using Plumbix.Game.CrossPromo;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
+using Plumbix.Game.Scenes;
 
 namespace Plumbix.Desktop;
 
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
 /// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// read, an in-memory database opened), side by side, so their first compilation, native library
+/// read, an in-memory database opened, the menu music's headers read, the shipped promotion
+/// catalogue's icons drawn, which the process keeps), side by side, so their first compilation, native library
 /// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
 /// broken file is reported once, by the game's own load.
 /// </summary>
@@ -36,6 +40,15 @@ internal static class StartupWarmup
             using var text = new TextLayoutEngine(fonts);
             text.Layout(Sample, new TextLayoutOptions { FontSize = 48, OutlineWidth = 4 });
         });
+        Queue(DrawPromotionIcons);
+        Queue(() =>
+        {
+            string music = Path.Combine(AssetPaths.Resolve(AudioClips.FolderName), MenuSceneBuilder.MusicClip);
+            if (File.Exists(music))
+            {
+                AudioDecoder.Decode(File.ReadAllBytes(music), MenuSceneBuilder.MusicId);
+            }
+        });
         Queue(() =>
         {
             string table = AssetPaths.Resolve(LocalisationManager.ResourceFile);
@@ -44,6 +57,27 @@ internal static class StartupWarmup
                 LocalisationTable.Parse(File.ReadAllText(table));
             }
         });
+    }
+
+    // The shipped catalogue draws its pictures once for the process; drawn here, the menu's first frame finds them.
+    private static void DrawPromotionIcons()
+    {
+        var fetcher = new BundledPromoFetcher(AssetPaths.Resolve(CrossPromoSettings.BundledCatalogueFile), AssetPaths.Resolve("art"));
+        var answer = fetcher.GetAsync(BundledPromoFetcher.CatalogueAddress, CrossPromoSettings.CatalogueMaxBytes).Result;
+        if (answer.Data is null
+            || PromoCatalogue.Read(answer.Data, CrossPromoPanels.GameId, CrossPromoPanels.Device, out _) is not { } catalogue
+            || catalogue.ListOf(CrossPromo_Container.Section, PromoCatalogue.Picture.Icon, out _) is not { } icons)
+        {
+            return;
+        }
+
+        for (int counter = 1; counter <= icons.GameCount; counter++)
+        {
+            if (icons.Choose(counter, CrossPromoPanels.GameId) is int position)
+            {
+                _ = fetcher.GetAsync(icons.GameAt(position).ImageUrl, CrossPromoSettings.ImageMaxBytes).Result;
+            }
+        }
     }
 
     private static void Queue(Action job) => ThreadPool.QueueUserWorkItem(_ =>

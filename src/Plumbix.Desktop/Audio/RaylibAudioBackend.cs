@@ -32,6 +32,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool Available { get; }
 
+    /// <summary>Starts the device on a worker thread, so the caller can open the window meanwhile.</summary>
+    public static Task<RaylibAudioBackend> OpenInBackground()
+    {
+        // Set first: the device's start-up lines are not worth printing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Task.Run(() => new RaylibAudioBackend());
+    }
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);

@@ -6,12 +6,16 @@ namespace Plumbix.Desktop.Audio;
 
 /// <summary>
 /// What one clip needs on the device, made on first use: a sound uploaded once with a pool of
-/// aliases (so the same clip can overlap itself), and a WAVE image in native memory from which
-/// music streams are opened (the stream decoder reads that memory for as long as it plays).
+/// aliases (so the same clip can overlap itself), and a file image in native memory from which
+/// music streams are opened (the stream decoder reads that memory for as long as it plays): the
+/// clip's own Ogg Vorbis file when it has one, so a long track is decoded a little at a time, else
+/// the samples written as WAVE.
 /// </summary>
 internal sealed unsafe class RaylibClipData : IDisposable
 {
-    private static ReadOnlySpan<byte> StreamFileType => ".wav\0"u8;
+    private static ReadOnlySpan<byte> WaveFileType => ".wav\0"u8;
+
+    private static ReadOnlySpan<byte> OggFileType => ".ogg\0"u8;
 
     private readonly AudioClip clip;
     private readonly Stack<Sound> freeAliases = new();
@@ -43,15 +47,16 @@ internal sealed unsafe class RaylibClipData : IDisposable
 
     public Music OpenMusic()
     {
+        bool ogg = !clip.OggVorbis.IsEmpty;
         if (wave is null)
         {
-            byte[] bytes = WavEncoder.Encode16(clip);
+            ReadOnlySpan<byte> bytes = ogg ? clip.OggVorbis.Span : WavEncoder.Encode16(clip);
             wave = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
             bytes.CopyTo(new Span<byte>(wave, bytes.Length));
             waveSize = bytes.Length;
         }
 
-        fixed (byte* type = StreamFileType)
+        fixed (byte* type = ogg ? OggFileType : WaveFileType)
         {
             return Raylib.LoadMusicStreamFromMemory((sbyte*)type, wave, waveSize);
         }
@@ -91,7 +96,7 @@ internal sealed unsafe class RaylibClipData : IDisposable
             var image = new Wave
             {
                 // The binding's name is older than the field: raylib reads frames (per channel) here.
-                SampleCount = (uint)clip.FrameCount,
+                SampleCount = (uint)(samples.Length / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = (uint)clip.Channels,

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
@@ -93,53 +92,49 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(RgbaImage image)
     {
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(image.Pixels.Length);
-        try
+        using var premultiplied = new PremultipliedCopy(image);
+        var picture = new Image
         {
-            PremultipliedAlpha.Premultiply(image.Pixels, buffer);
-            fixed (byte* data = buffer)
-            {
-                var picture = new Image
-                {
-                    Data = data,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                var texture = Raylib.LoadTextureFromImage(picture);
-                if (texture.Id != 0)
-                {
-                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-
-                    // Clamped, or bilinear sampling at an edge picks up the opposite edge.
-                    Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                }
-
-                return texture;
-            }
-        }
-        finally
+            Data = premultiplied.Data,
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(picture);
+        if (texture.Id != 0)
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+
+            // Clamped, or bilinear sampling at an edge picks up the opposite edge.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
+
+        return texture;
     }
 
     private static unsafe void Refresh(Texture2D texture, RgbaImage image)
     {
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(image.Pixels.Length);
-        try
+        using var premultiplied = new PremultipliedCopy(image);
+        Raylib.UpdateTexture(texture, premultiplied.Data);
+    }
+
+    /// <summary>
+    /// The pixels premultiplied for the GPU, in native memory given back at once: a pooled array
+    /// would keep a full-screen picture's worth of memory for the rest of the run.
+    /// </summary>
+    private readonly unsafe ref struct PremultipliedCopy
+    {
+        public PremultipliedCopy(RgbaImage image)
         {
-            PremultipliedAlpha.Premultiply(image.Pixels, buffer);
-            fixed (byte* data = buffer)
-            {
-                Raylib.UpdateTexture(texture, data);
-            }
+            byte[] pixels = image.Pixels;
+            Data = NativeMemory.Alloc((nuint)pixels.Length);
+            PremultipliedAlpha.Premultiply(pixels, new Span<byte>(Data, pixels.Length));
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+
+        public void* Data { get; }
+
+        public void Dispose() => NativeMemory.Free(Data);
     }
 
     private static void Unload(Texture2D texture)

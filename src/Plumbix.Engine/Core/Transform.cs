@@ -157,6 +157,18 @@ public sealed class Transform
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this among its siblings to <paramref name="index"/> (clamped): later siblings draw over earlier ones.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
     internal void DetachForDestroy() => parent?.children.Remove(this);
 
     internal void Watch(Collider collider)

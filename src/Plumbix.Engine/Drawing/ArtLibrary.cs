@@ -6,8 +6,9 @@ namespace Plumbix.Engine.Drawing;
 
 /// <summary>
 /// Game art by name ("star.svg", "tiles/meadow_top.svg"), relative to the art folder, rasterised at
-/// the size it is drawn and cached by file and size bucket. Never throws for bad art: a missing or
-/// broken file logs one warning and draws as the <see cref="Placeholder"/>.
+/// the size it is drawn and cached by file and size bucket, and on disk by content when a
+/// <see cref="DiskCache"/> is given (a picture found there is used without parsing its SVG). Never
+/// throws for bad art: a missing or broken file logs one warning and draws as the <see cref="Placeholder"/>.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class ArtLibrary : IDisposable
 
     private readonly string root;
     private readonly Dictionary<string, ArtEntry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<ArtEntry>> ahead = new(StringComparer.Ordinal);
 
     /// <param name="artFolder">Folder the names are relative to; the assets' "art" folder when null.</param>
     public ArtLibrary(string? artFolder = null)
@@ -31,6 +33,15 @@ public sealed class ArtLibrary : IDisposable
     /// shares, by content and size: headless hosts build the same screens again and again.
     /// </summary>
     internal bool SharesRasters { get; set; }
+
+    /// <summary>Where rasterised pictures are kept between runs; none when null.</summary>
+    public RasterDiskCache? DiskCache { get; set; }
+
+    /// <summary>
+    /// When set, <see cref="ReadAhead"/> reads and parses art on a worker thread: a scene's art is
+    /// then parsed while the scene wakes, not when its first frame is drawn.
+    /// </summary>
+    public bool ReadsAhead { get; set; }
 
     public int CachedImageCount => entries.Values.Sum(entry => entry.Images.Count);
 
@@ -47,12 +58,30 @@ public sealed class ArtLibrary : IDisposable
             return cached;
         }
 
-        RgbaImage image = entry.Picture is null
-            ? Placeholder.Create(bucketWidth, bucketHeight, $"placeholder for {name}")
-            : SharesRasters && entry.Content is { } content
-                ? SharedRasters.GetOrAdd(content, bucketWidth, bucketHeight, () => entry.Picture.Rasterize(bucketWidth, bucketHeight))
-                : Rebuildable(entry.Picture, bucketWidth, bucketHeight);
+        RgbaImage image = (entry.Content is { } key ? DiskCache?.TryRead(key, bucketWidth, bucketHeight, entry.FileName) : null)
+            ?? Drawn(entry, name, bucketWidth, bucketHeight);
         entry.Add(bucketWidth, bucketHeight, image);
+        return image;
+    }
+
+    private RgbaImage Drawn(ArtEntry entry, string name, int width, int height)
+    {
+        if (entry.Picture is not { } picture)
+        {
+            return Placeholder.Create(width, height, $"placeholder for {name}");
+        }
+
+        if (SharesRasters && entry.Content is { } content)
+        {
+            return SharedRasters.GetOrAdd(content, width, height, () => picture.Rasterize(width, height));
+        }
+
+        var image = Rebuildable(picture, width, height);
+        if (entry.Content is { } key)
+        {
+            DiskCache?.Write(key, image);
+        }
+
         return image;
     }
 
@@ -70,6 +99,32 @@ public sealed class ArtLibrary : IDisposable
 
     public Vector2 NaturalSize(string name) => Load(name).Picture?.Size ?? FallbackSize;
 
+    /// <summary>Waits for pictures still being written to the <see cref="DiskCache"/>.</summary>
+    public void FlushDiskCache() => DiskCache?.Flush();
+
+    /// <summary>
+    /// Starts reading and parsing <paramref name="name"/> on a worker thread when <see cref="ReadsAhead"/>
+    /// is set; the next <see cref="Get"/> takes the result if it is ready (and does the work itself if
+    /// not). What the reading would log is logged by the thread that uses the art.
+    /// </summary>
+    public void ReadAhead(string name)
+    {
+        if (!ReadsAhead || entries.ContainsKey(name) || ahead.ContainsKey(name))
+        {
+            return;
+        }
+
+        ahead[name] = Task.Run(() =>
+        {
+            var entry = Read(name);
+            entry.ParseNow();
+            return entry;
+        });
+    }
+
+    /// <summary>Done when the reading ahead of <paramref name="name"/> (if any) is done.</summary>
+    internal Task WhenReadAhead(string name) => ahead.TryGetValue(name, out var reading) ? reading : Task.CompletedTask;
+
     /// <summary>True when the art loads; a failure is logged once, as with <see cref="Get"/>.</summary>
     public bool Exists(string name) => Load(name).Picture is not null;
 
@@ -77,13 +132,24 @@ public sealed class ArtLibrary : IDisposable
     {
         foreach (ArtEntry entry in entries.Values)
         {
-            entry.Picture?.Dispose();
+            entry.Dispose();
         }
 
         entries.Clear();
+        foreach (var reading in ahead.Values)
+        {
+            reading.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+
+        ahead.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        // Pictures still being written would be lost with the process.
+        FlushDiskCache();
+        Clear();
+    }
 
     private ArtEntry Load(string name)
     {
@@ -92,45 +158,61 @@ public sealed class ArtLibrary : IDisposable
             return entry;
         }
 
-        string? content = null;
-        entry = new ArtEntry(TryParse(name, ref content), content);
+        if (ahead.Remove(name, out var reading) && reading.IsCompletedSuccessfully)
+        {
+            entry = reading.Result;
+        }
+        else
+        {
+            // Not ready: waiting could take longer than the work (the pool may be busy), so it is done here.
+            reading?.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            entry = Read(name);
+        }
+
         entries[name] = entry;
         return entry;
     }
 
-    private SvgPicture? TryParse(string name, ref string? content)
+    // Reads the file now; parses it when a picture is first needed that no cache holds. Safe on
+    // any thread: a failure is logged when the entry's picture is first asked for.
+    private ArtEntry Read(string name)
     {
         string? path = PathInside(name);
         if (path is null)
         {
-            Log.Warning($"art '{name}': not a path inside the art folder; drawing a placeholder");
-            return null;
+            return ArtEntry.Failed($"art '{name}': not a path inside the art folder; drawing a placeholder");
         }
 
+        string text;
         try
         {
-            if (!File.Exists(path))
-            {
-                throw new FileNotFoundException("file not found", path);
-            }
-
-            string text = File.ReadAllText(path);
-            var picture = SvgPicture.FromText(text, Path.GetFileName(path));
-
-            // What the shared rasters know the picture by: the same drawing under any name or path.
-            content = SharesRasters ? Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text))) : null;
-            return picture;
+            text = File.ReadAllText(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Warning($"art '{name}': file not found ({path}); drawing a placeholder");
+            return ArtEntry.Failed($"art '{name}': file not found ({path}); drawing a placeholder");
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
+            return ArtEntry.Failed($"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
         }
 
-        return null;
+        // What the shared and kept rasters know the picture by: the same drawing under any name or path.
+        string? content = SharesRasters || DiskCache is not null ? RasterDiskCache.KeyOf(text) : null;
+        string file = Path.GetFileName(path);
+        return new ArtEntry(file, content, () => Parse(name, path, text, file));
+    }
+
+    private static (SvgPicture? Picture, string? Problem) Parse(string name, string path, string text, string file)
+    {
+        try
+        {
+            return (SvgPicture.FromText(text, file), null);
+        }
+        catch (InvalidDataException e)
+        {
+            return (null, $"art '{name}': {path} does not read ({e.Message}); drawing a placeholder");
+        }
     }
 
     // Names come from data files, so they must not reach outside the art folder.
@@ -148,15 +230,40 @@ public sealed class ArtLibrary : IDisposable
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }
 
-    private sealed class ArtEntry(SvgPicture? picture, string? content)
+    private sealed class ArtEntry(string fileName, string? content, Func<(SvgPicture?, string?)> parse) : IDisposable
     {
-        /// <summary>The hash of the SVG text, when pictures are shared between hosts.</summary>
+        private (SvgPicture? Picture, string? Problem)? parsed;
+        private bool told;
+
+        public static ArtEntry Failed(string problem) => new(string.Empty, null, () => (null, problem));
+
+        public string FileName { get; } = fileName;
+
+        /// <summary>The hash of the SVG text, when pictures are shared between hosts or kept on disk.</summary>
         public string? Content { get; } = content;
 
         // Most recently used last.
         public List<(int Width, int Height, RgbaImage Image)> Images { get; } = [];
 
-        public SvgPicture? Picture { get; } = picture;
+        /// <summary>The parsed drawing (parsed on first use, a failure logged once); null for art that does not load.</summary>
+        public SvgPicture? Picture
+        {
+            get
+            {
+                var (picture, problem) = ParseNow();
+                if (problem is not null && !told)
+                {
+                    told = true;
+                    Log.Warning(problem);
+                }
+
+                return picture;
+            }
+        }
+
+        public (SvgPicture? Picture, string? Problem) ParseNow() => parsed ??= parse();
+
+        public void Dispose() => parsed?.Picture?.Dispose();
 
         public bool TryGetImage(int width, int height, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RgbaImage? image)
         {

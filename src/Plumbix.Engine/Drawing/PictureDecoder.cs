@@ -45,11 +45,19 @@ public static class PictureDecoder
     /// <summary>The picture as PNG bytes (for pictures served from the game's own files).</summary>
     public static byte[] EncodePng(RgbaImage picture)
     {
+        // Encoded from the picture's own pixels: a copy of a full-screen picture is 8 MB more at the peak.
         var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(picture.Pixels, 0, bitmap.GetPixels(), picture.Pixels.Length);
-        using var image = SKImage.FromBitmap(bitmap);
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        return png.ToArray();
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(picture.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), picture.Width * 4);
+            using var png = pixmap.Encode(SKEncodedImageFormat.Png, 100)
+                ?? throw new InvalidDataException($"picture {picture.Name} does not encode as PNG");
+            return png.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
     }
 }

@@ -24,6 +24,13 @@ public sealed class Image : Graphic
     /// <summary>Art by name from the host's art cache ("star.svg"), rasterised at the size it is drawn.</summary>
     public string? Art { get; set; }
 
+    /// <summary>
+    /// The share of its drawn size that <see cref="Art"/> is rasterised at (0..1], then drawn
+    /// stretched: a soft picture such as a sky looks the same from half the pixels, and a
+    /// full-screen picture at half size holds a quarter of the memory.
+    /// </summary>
+    public float ResolutionScale { get; set; } = 1f;
+
     /// <summary>The part of the picture to draw, in its pixels; the whole picture when null.</summary>
     public Rect? PictureSource { get; set; }
 
@@ -67,6 +74,16 @@ public sealed class Image : Graphic
         OutlineColor = Color.Ink;
         OutlineThickness = UiStyle.OutlineThickness;
         ShadowColor = UiStyle.Shadow;
+    }
+
+    // The art is read while the screen wakes, ahead of its first frame.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Art is not null)
+        {
+            ArtCache.For(Host).ReadAhead(Art);
+        }
     }
 
     public override void DrawGraphic(IRenderBackend renderer, Rect screenRect, float alpha)
@@ -133,7 +150,8 @@ public sealed class Image : Graphic
             return null;
         }
 
-        RgbaImage art = ArtCache.For(Host).Get(Art, destination.Width, destination.Height);
+        float share = Math.Clamp(ResolutionScale, 0.05f, 1f);
+        RgbaImage art = ArtCache.For(Host).Get(Art, Math.Max(1f, destination.Width * share), Math.Max(1f, destination.Height * share));
         return (art, new Rect(0, 0, art.Width, art.Height));
     }
 

@@ -16,7 +16,7 @@ public sealed class MainMenu : Menu
     public override void Show()
     {
         base.Show();
-        settingsButton?.SetActive(MenuManager.Instance?.settingsMenu is not null);
+        settingsButton?.SetActive(MenuManager.Instance?.HasSettings == true);
         quitPanel?.SetActive(false);
     }
 

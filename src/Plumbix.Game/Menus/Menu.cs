@@ -51,6 +51,13 @@ public class Menu : Behaviour
         GameObject.SetActive(false);
     }
 
+    /// <summary>Off and not shown, without a transition: how every screen starts.</summary>
+    internal void Conceal()
+    {
+        onScene = false;
+        GameObject.SetActive(false);
+    }
+
     /// <summary>Where Esc (or the pad's B) leads from this screen; false when it leads nowhere.</summary>
     public virtual bool GoBack() => false;
 

@@ -25,12 +25,37 @@ public sealed class MenuManager : Behaviour
     public MainMenu? mainMenu;
     public StageMenu? stageMenu;
     public LevelsMenu? levelsMenu;
-    public Menu? settingsMenu;
     public Menu? creditsMenu;
-    public Menu? GDPRMenu;
     public HUDMenu? HUDMenu;
-    public Menu? debugMenu;
     public Shutter? shutter;
+
+    /// <summary>Settings, controls, consent and the debug menu, built the first time one of them is asked for.</summary>
+    public ScreenSlot? settingsScreens;
+
+    private Menu? settings;
+    private Menu? consent;
+    private Menu? debug;
+
+    public Menu? settingsMenu
+    {
+        get => BuiltFirst(ref settings);
+        set => settings = value;
+    }
+
+    public Menu? GDPRMenu
+    {
+        get => BuiltFirst(ref consent);
+        set => consent = value;
+    }
+
+    public Menu? debugMenu
+    {
+        get => BuiltFirst(ref debug);
+        set => debug = value;
+    }
+
+    /// <summary>True when the scene has a settings screen, built or not.</summary>
+    public bool HasSettings => settingsScreens is not null || settings is not null;
 
     /// <summary>The name of the level scene last loaded beside the menus by <see cref="LoadLevel"/>; empty until then.</summary>
     public string activeScene = "";
@@ -129,8 +154,7 @@ public sealed class MenuManager : Behaviour
         {
             if (menu.GameObject.Scene == GameObject.Scene)
             {
-                menu.onScene = false;
-                menu.GameObject.SetActive(false);
+                menu.Conceal();
             }
         }
 
@@ -187,6 +211,13 @@ public sealed class MenuManager : Behaviour
         {
             registered = null;
         }
+    }
+
+    // The build fills the field it is asked for, so it runs before the field is read.
+    private Menu? BuiltFirst(ref Menu? screen)
+    {
+        settingsScreens?.Ensure();
+        return screen;
     }
 
     private static bool BackPressed(InputState input) =>

@@ -18,8 +18,8 @@ public static class CrossPromoPanels
     public const string GameId = "plumbix";
     public const string Device = "desktop";
 
-    /// <summary>Adds both promotions to the menu canvas; <paramref name="mainMenu"/> holds the icon.</summary>
-    public static void Build(GameObject canvas, GameObject mainMenu)
+    /// <summary>The icon in <paramref name="mainMenu"/>, with the container that fills it.</summary>
+    public static void BuildIcon(GameObject mainMenu)
     {
         if (CrossPromo_Container.Instance is null)
         {
@@ -30,12 +30,6 @@ public static class CrossPromoPanels
             });
         }
 
-        BuildIcon(mainMenu);
-        BuildBootUp(canvas);
-    }
-
-    private static void BuildIcon(GameObject mainMenu)
-    {
         var holder = Placed(mainMenu, "CrossPromo", UiAnchor.BottomLeft, new Vector2(240f, 300f), new Vector2(40f, 40f));
         var panel = Stretched(holder, "Panel");
         var frame = Placed(panel, "Frame", UiAnchor.Top, new Vector2(220f, 220f));
@@ -61,7 +55,8 @@ public static class CrossPromoPanels
         });
     }
 
-    private static void BuildBootUp(GameObject canvas)
+    /// <summary>The boot-up panel; built after every screen of the canvas but the fade cover, so it draws over them.</summary>
+    public static void BuildBootUp(GameObject canvas)
     {
         var root = Stretched(canvas, "BootUpPromo");
         var dim = Shade(root, "Panel", 0.55f);

@@ -105,6 +105,13 @@ internal static class LevelTerrainBuilder
         var doors = new GameObject($"Doors {color}") { Layer = GameLayers.Solid };
         var tiles = doors.AddComponent<Tilemap>();
         var tile = new DoorTile { Art = $"door_{name}", Closed = $"door_{name}", Open = $"door_{name}_open", color = color };
+
+        // Room for all of them first: filled one by one, the map's block would grow and be copied again and again.
+        if (cells.Count > 0)
+        {
+            tiles.Reserve(CellBounds.FromMinMax(cells.Min(c => c.X), cells.Min(c => c.Y), cells.Max(c => c.X) + 1, cells.Max(c => c.Y) + 1));
+        }
+
         foreach (var (x, y) in cells)
         {
             tiles.SetTile(new CellPosition(x, y), tile);

@@ -10,6 +10,8 @@ using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
+using Plumbix.Game.Wardrobe;
+using Plumbix.Game.Wheels;
 using Plumbix.Kit.Sound;
 using static Plumbix.Game.Menus.MenuWidgets;
 
@@ -66,9 +68,10 @@ public static class MenuSceneBuilder
         manager.stageMenu = BuildStageMenu(canvas, sprites, unlock);
         manager.levelsMenu = BuildLevelsMenu(canvas, sprites, unlock);
         manager.HUDMenu = BuildHud(canvas, sprites);
-        CrossPromoPanels.Build(canvas, manager.mainMenu.GameObject);
+        CrossPromoPanels.BuildIcon(manager.mainMenu.GameObject);
         BuildShop(canvas, manager.mainMenu.GameObject, sprites, data);
         SettingsScreens.Build(canvas, manager);
+        CrossPromoPanels.BuildBootUp(canvas);
         manager.shutter = BuildShutter(canvas);
         AdsSceneParts.Build();
         AdsSceneParts.KeepClearOfBanner(canvas, "HUD/Stars", "HUD/Coins", "StageMenu/Title", "StageMenu/Back",
@@ -79,14 +82,22 @@ public static class MenuSceneBuilder
     /// <summary>
     /// The wheel and the wardrobe over every screen (the wardrobe above, as the discount wheel leads
     /// to it), opened from the main menu by buttons beside Play, whose tops sit below Play's so the
-    /// keys reach Play first.
+    /// keys reach Play first. The screens themselves are built the first time either opens.
     /// </summary>
     private static void BuildShop(GameObject canvas, GameObject mainMenu, SpriteSet sprites, DataManager data)
     {
         WardrobeScreenBuilder.MenuButton(mainMenu, new Vector2(470f, -200f), sprites);
         WheelScreenBuilder.MenuButton(mainMenu, new Vector2(740f, -200f));
-        var (_, discountWheel) = WheelScreenBuilder.Build(canvas, sprites, data);
-        WardrobeScreenBuilder.Build(canvas, sprites, data, discountWheel);
+        var wheels = canvas.AddComponent<WheelCanvas>();
+        var wardrobe = canvas.AddComponent<WardrobeCanvas>();
+        var slot = ScreenSlot.On(canvas, "Shop Screens", on =>
+        {
+            var (wheel, discountWheel) = WheelScreenBuilder.Build(on, sprites, data);
+            wheels.wheel = wheel;
+            wardrobe.wardrobe = WardrobeScreenBuilder.Build(on, sprites, data, discountWheel);
+        });
+        wheels.screens = slot;
+        wardrobe.screens = slot;
     }
 
     private static void BuildBackground(GameObject canvas)
@@ -112,6 +123,9 @@ public static class MenuSceneBuilder
             {
                 i.Art = look.Art(layer);
                 i.RaycastTarget = false;
+
+                // Drawn as a level draws its backdrop: soft full-screen art shows the same from a quarter of the pixels.
+                i.ResolutionScale = LevelSceneBuilder.BackgroundResolution;
             });
         }
 

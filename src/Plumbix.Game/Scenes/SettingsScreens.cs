@@ -50,13 +50,17 @@ public static class SettingsScreens
         }
     }
 
+    /// <summary>The main menu's parts now; the screens the first time settings open.</summary>
     public static void Build(GameObject canvas, MenuManager manager)
     {
-        var settings = BuildSettings(canvas);
-        manager.settingsMenu = settings;
-        settings.controlsMenu = BuildControls(canvas);
-        manager.GDPRMenu = BuildConsent(canvas);
-        manager.debugMenu = BuildDebug(canvas);
+        manager.settingsScreens = ScreenSlot.On(canvas, "Settings Screens", on =>
+        {
+            var settings = BuildSettings(on);
+            manager.settingsMenu = settings;
+            settings.controlsMenu = BuildControls(on);
+            manager.GDPRMenu = BuildConsent(on);
+            manager.debugMenu = BuildDebug(on);
+        });
         if (manager.mainMenu is { } main)
         {
             BuildQuit(main);

@@ -36,8 +36,8 @@ internal static class WardrobeScreenBuilder
     private static readonly string[] TabText = [TextIds.Hats, TextIds.Glasses, TextIds.Suits, TextIds.Colours];
     private static readonly string[] TabArt = ["tab_hats", "tab_glasses", "tab_suits", "tab_colours"];
 
-    /// <summary>The wardrobe screen, hidden until its button opens it; returns the canvas that shows it.</summary>
-    public static WardrobeCanvas Build(GameObject canvas, SpriteSet sprites, DataManager data, GameObject? discountWheel)
+    /// <summary>The wardrobe screen, hidden until its button opens it.</summary>
+    public static GameObject Build(GameObject canvas, SpriteSet sprites, DataManager data, GameObject? discountWheel)
     {
         var root = Shade(canvas, RootName, 0.75f);
         var panel = Placed(root, "Panel", UiAnchor.Center, new Vector2(1780f, 860f), new Vector2(0f, -70f));
@@ -54,9 +54,8 @@ internal static class WardrobeScreenBuilder
         BuildVideoButtons(panel, menu, sprites);
         menu.plateNewDiscount = BuildDiscountOffer(root, sprites);
 
-        var wardrobeCanvas = canvas.AddComponent<WardrobeCanvas>(w => w.wardrobe = root);
         root.SetActive(false);
-        return wardrobeCanvas;
+        return root;
     }
 
     /// <summary>The round menu button that opens the wardrobe, with its new-item marker.</summary>

@@ -30,7 +30,7 @@ internal static class WheelScreenBuilder
     private const float DiscountWheelSize = 640f;
 
     /// <summary>The wheel screen, hidden until opened; the discount wheel is built with it.</summary>
-    public static (WheelCanvas Canvas, GameObject DiscountWheel) Build(GameObject canvas, SpriteSet sprites, DataManager data)
+    public static (GameObject Wheel, GameObject DiscountWheel) Build(GameObject canvas, SpriteSet sprites, DataManager data)
     {
         var wheelSprites = SpriteSet.Load("wheel");
         var root = Shade(canvas, RootName, 0.75f);
@@ -61,9 +61,8 @@ internal static class WheelScreenBuilder
 
         var discountWheel = BuildDiscountWheel(canvas, sprites, data);
         fortune.spinReward = BuildPrizePanel(root, sprites, discountWheel);
-        var wheelCanvas = canvas.AddComponent<WheelCanvas>(w => w.wheel = root);
         root.SetActive(false);
-        return (wheelCanvas, discountWheel);
+        return (root, discountWheel);
     }
 
     /// <summary>The round menu button that opens the wheel, with its free-spin marker.</summary>

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Menus;
 
 namespace Plumbix.Game.Wardrobe;
 
@@ -10,9 +11,16 @@ public sealed class WardrobeCanvas : Behaviour
 
     public GameObject? wardrobe;
 
+    /// <summary>Where the wardrobe is built the first time it opens (with the wheels).</summary>
+    public ScreenSlot? screens;
+
     public static WardrobeCanvas? instance => registered is { IsDestroyed: false } ? registered : null;
 
-    public void Enable() => wardrobe?.SetActive(true);
+    public void Enable()
+    {
+        screens?.Ensure();
+        wardrobe?.SetActive(true);
+    }
 
     public void Disable() => wardrobe?.SetActive(false);
 

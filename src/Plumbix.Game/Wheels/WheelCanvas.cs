@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Game.Menus;
 
 namespace Plumbix.Game.Wheels;
 
@@ -10,9 +11,16 @@ public sealed class WheelCanvas : Behaviour
 
     public GameObject? wheel;
 
+    /// <summary>Where the wheels are built the first time one opens (with the wardrobe).</summary>
+    public ScreenSlot? screens;
+
     public static WheelCanvas? instance => registered is { IsDestroyed: false } ? registered : null;
 
-    public void Enable() => wheel?.SetActive(true);
+    public void Enable()
+    {
+        screens?.Ensure();
+        wheel?.SetActive(true);
+    }
 
     public void Disable() => wheel?.SetActive(false);
 

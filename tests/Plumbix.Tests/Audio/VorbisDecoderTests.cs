@@ -18,6 +18,17 @@ public sealed class VorbisDecoderTests
     }
 
     [Fact]
+    public void An_ogg_clip_keeps_its_file_for_streaming_and_decodes_to_the_length_its_header_gives()
+    {
+        byte[] file = File.ReadAllBytes(TestFiles.Fixture("tone.ogg"));
+
+        var clip = AudioDecoder.Decode(file, "tone");
+
+        Assert.Equal(file, clip.OggVorbis.ToArray());
+        Assert.Equal(clip.FrameCount * clip.Channels, clip.Samples.Length);
+    }
+
+    [Fact]
     public void A_damaged_ogg_stream_is_refused_as_invalid_data()
     {
         byte[] file = File.ReadAllBytes(TestFiles.Fixture("tone.ogg"));

@@ -83,6 +83,26 @@ public sealed class UiDrawingTests : IDisposable
         Assert.InRange(coin.Image!.Width, coin.Destination.Width, coin.Destination.Width * 1.5f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.25f)]
+    public void ArtAtAShareOfItsResolutionIsRasterisedThatMuchSmallerAndDrawnOverTheWholeRectangle(float share)
+    {
+        Bar(image =>
+        {
+            image.Color = Color.White;
+            image.Art = "bg_meadow_sky.svg";
+            image.ResolutionScale = share;
+        });
+        bed.Step();
+
+        var sky = Assert.Single(bed.Renderer.LastFrame, call => call.Kind == DrawKind.Image);
+        Assert.Equal(new Rect(760, 440, 400, 200), sky.Destination);
+        Assert.InRange(sky.Image!.Width, 400 * share, 400 * share * 1.5f);
+        Assert.InRange(sky.Image.Height, 200 * share, 200 * share * 1.5f);
+    }
+
     [Fact]
     public void CanvasGroupAlphasMultiplyDownTheTree()
     {

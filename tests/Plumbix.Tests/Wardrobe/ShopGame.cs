@@ -27,6 +27,9 @@ internal sealed class ShopGame : IDisposable
     {
         Game.Host.Random = Random;
         menus.Open();
+
+        // The shop's screens are built the first time one opens; the tests reach into them before.
+        WardrobeCanvas.instance!.screens!.Ensure();
     }
 
     public Plumbix.Engine.Testing.HeadlessHost Game => menus.Game;
