@@ -10,6 +10,7 @@ internal sealed class HookList
     private readonly List<Behaviour> items = new();
     private Behaviour[] copy = Array.Empty<Behaviour>();
     private bool changed;
+    private bool removals;
 
     // New behaviours have the highest order, so adding at the end keeps creation order.
     public void Add(Behaviour behaviour)
@@ -18,12 +19,11 @@ internal sealed class HookList
         changed = true;
     }
 
+    /// <summary>Takes out a destroyed behaviour; with the others destroyed since, at the next snapshot.</summary>
     public void Remove(Behaviour behaviour)
     {
-        if (items.Remove(behaviour))
-        {
-            changed = true;
-        }
+        changed = true;
+        removals = true;
     }
 
     public Behaviour[] Snapshot()
@@ -31,6 +31,12 @@ internal sealed class HookList
         if (changed)
         {
             changed = false;
+            if (removals)
+            {
+                removals = false;
+                items.RemoveAll(static b => b.IsDestroyed);
+            }
+
             copy = items.ToArray();
         }
 

@@ -11,6 +11,12 @@ public sealed class Lifecycle
 {
     private readonly GameHost host;
     private readonly List<Behaviour> behaviours = new();
+    private readonly CopyPool<Behaviour> behaviourCopies = new();
+    private readonly CopyPool<Transform> childCopies = new();
+
+    // Destroyed behaviours leave the list at its next read, all at once: a scene unload destroys
+    // thousands, and taking each out on its own moved the rest of the list every time.
+    private bool behavioursDestroyed;
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<GameObject> deferredObjects = new();
 
@@ -29,9 +35,23 @@ public sealed class Lifecycle
         this.host = host;
     }
 
-    public int LiveBehaviourCount => behaviours.Count;
+    public int LiveBehaviourCount => Live.Count;
 
-    internal IReadOnlyList<Behaviour> All => behaviours;
+    internal IReadOnlyList<Behaviour> All => Live;
+
+    private List<Behaviour> Live
+    {
+        get
+        {
+            if (behavioursDestroyed)
+            {
+                behavioursDestroyed = false;
+                behaviours.RemoveAll(static b => b.IsDestroyed);
+            }
+
+            return behaviours;
+        }
+    }
 
     /// <summary>Bumped whenever a behaviour joins or leaves.</summary>
     internal int Version { get; private set; }
@@ -74,25 +94,49 @@ public sealed class Lifecycle
             root.LastKnownActive = active;
             if (deferDepth == 0 || !deferredSet.Contains(root))
             {
-                foreach (var behaviour in root.Behaviours.ToArray())
+                if (active)
                 {
-                    if (active)
+                    ActivateAll(root);
+                }
+                else
+                {
+                    var behaviours = behaviourCopies.Copy(root.Behaviours, out int count);
+                    for (int i = 0; i < count; i++)
                     {
-                        Activate(behaviour);
+                        Refresh(behaviours[i]);
+                        host.Routines.StopAll(behaviours[i]);
                     }
-                    else
-                    {
-                        Refresh(behaviour);
-                        host.Routines.StopAll(behaviour);
-                    }
+
+                    behaviourCopies.Return(behaviours, count);
                 }
             }
         }
 
-        foreach (var child in root.Transform.Children.ToArray())
+        if (root.Transform.Children.Count == 0)
         {
-            RefreshActivation(child.GameObject);
+            return;
         }
+
+        var children = childCopies.Copy(root.Transform.Children, out int childCount);
+        for (int i = 0; i < childCount; i++)
+        {
+            RefreshActivation(children[i].GameObject);
+        }
+
+        childCopies.Return(children, childCount);
+    }
+
+    // A hook may add or destroy behaviours and children while they are walked, so the walk goes over
+    // a copy; a borrowed one, as a level wakes thousands of objects at once.
+    private void ActivateAll(GameObject obj)
+    {
+        var behaviours = behaviourCopies.Copy(obj.Behaviours, out int count);
+        for (int i = 0; i < count; i++)
+        {
+            Activate(behaviours[i]);
+        }
+
+        behaviourCopies.Return(behaviours, count);
     }
 
     internal void Refresh(Behaviour behaviour)
@@ -228,7 +272,7 @@ public sealed class Lifecycle
         host.Routines.StopAll(behaviour);
         host.Invocations.Cancel(behaviour, null);
         behaviour.GameObject.RemoveBehaviour(behaviour);
-        behaviours.Remove(behaviour);
+        behavioursDestroyed = true;
         ForEachHookList(behaviour, static (list, b) => list.Remove(b));
         MarkChanged();
     }
@@ -268,10 +312,7 @@ public sealed class Lifecycle
             }
 
             obj.LastKnownActive = obj.ActiveInHierarchy;
-            foreach (var behaviour in obj.Behaviours.ToArray())
-            {
-                Activate(behaviour);
-            }
+            ActivateAll(obj);
         }
     }
 
@@ -303,7 +344,7 @@ public sealed class Lifecycle
     {
         if (snapshotDirty)
         {
-            snapshot = behaviours.ToArray();
+            snapshot = Live.ToArray();
             snapshotDirty = false;
         }
 

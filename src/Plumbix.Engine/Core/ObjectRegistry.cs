@@ -6,7 +6,11 @@ namespace Plumbix.Engine.Core;
 public sealed class ObjectRegistry
 {
     private readonly GameHost host;
-    private readonly List<GameObject> objects = new();
+    private readonly List<GameObject> live = new();
+
+    // Destroyed objects leave the list at its next read, all at once: a scene unload destroys
+    // thousands, and taking each out on its own moved the rest of the list every time.
+    private bool objectsDestroyed;
     private int nextIndex;
 
     internal ObjectRegistry(GameHost host)
@@ -14,20 +18,20 @@ public sealed class ObjectRegistry
         this.host = host;
     }
 
-    public int Count => objects.Count;
+    public int Count => Live.Count;
 
-    public IReadOnlyList<GameObject> All => objects;
+    public IReadOnlyList<GameObject> All => Live;
 
-    public GameObject? FindWithTag(string tag) => objects.FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    public GameObject? FindWithTag(string tag) => Live.FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
 
-    public List<GameObject> FindAllWithTag(string tag) => objects.Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
+    public List<GameObject> FindAllWithTag(string tag) => Live.Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
 
     /// <summary>An active object by name, or by a path of names from a root ("Canvas/Panel/Button").</summary>
     public GameObject? Find(string nameOrPath)
     {
         if (!nameOrPath.Contains('/'))
         {
-            return objects.FirstOrDefault(o => o.Name == nameOrPath && o.ActiveInHierarchy);
+            return Live.FirstOrDefault(o => o.Name == nameOrPath && o.ActiveInHierarchy);
         }
 
         return FindByPath(nameOrPath, includeInactive: false);
@@ -39,7 +43,7 @@ public sealed class ObjectRegistry
         string trimmed = path.Trim('/');
         int slash = trimmed.IndexOf('/');
         string rootName = slash < 0 ? trimmed : trimmed[..slash];
-        foreach (var root in objects)
+        foreach (var root in Live)
         {
             if (root.Transform.Parent is not null || root.Name != rootName)
             {
@@ -88,9 +92,23 @@ public sealed class ObjectRegistry
     internal void Register(GameObject obj)
     {
         obj.CreationIndex = nextIndex++;
-        objects.Add(obj);
+        live.Add(obj);
         host.Scenes.OnObjectRegistered(obj);
     }
 
-    internal void Unregister(GameObject obj) => objects.Remove(obj);
+    internal void Unregister(GameObject obj) => objectsDestroyed = true;
+
+    private List<GameObject> Live
+    {
+        get
+        {
+            if (objectsDestroyed)
+            {
+                objectsDestroyed = false;
+                live.RemoveAll(static o => o.IsDestroyed);
+            }
+
+            return live;
+        }
+    }
 }

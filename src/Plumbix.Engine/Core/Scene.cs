@@ -37,7 +37,9 @@ public sealed class Scene
     {
         if (rootSet.Remove(obj))
         {
-            roots.Remove(obj);
+            // An object made under a parent is a root for a moment only, the newest one; an unload
+            // destroys the roots from the first.
+            roots.RemoveAt(roots.Count > 0 && ReferenceEquals(roots[0], obj) ? 0 : roots.LastIndexOf(obj));
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> nearby = new(64);
+    private readonly List<Collider> actorsNear = new(64);
     private readonly List<Collider> actorColliders = new();
     private readonly uint[] collisionMasks = new uint[LayerCount];
     private readonly TriggerTracker triggers;
@@ -279,6 +280,25 @@ public sealed class PhysicsWorld : EngineSystem
                 into.Add(actor);
             }
         }
+    }
+
+    /// <summary>
+    /// Every actor whose moving box is live and overlaps <paramref name="area"/>, in creation order
+    /// of their colliders: what a moving solid can push or carry, found without looking at every actor.
+    /// </summary>
+    public void CollectActorsIn(in SubUnitBox area, List<Actor> into)
+    {
+        into.Clear();
+        grid.Gather(area, actorsNear);
+        foreach (var collider in actorsNear)
+        {
+            if (collider.Body is Actor actor && !actor.IsDestroyed && actor.FindBox() == collider)
+            {
+                into.Add(actor);
+            }
+        }
+
+        actorsNear.Clear();
     }
 
     private static bool InStack(List<(Actor Carrier, Actor Rider)> stacks, Actor actor)

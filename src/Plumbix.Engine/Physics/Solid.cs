@@ -5,13 +5,14 @@ namespace Plumbix.Engine.Physics;
 /// <summary>
 /// A body that is moved by script (a platform, a crusher): it goes exactly where it is told,
 /// carries the actors riding it and pushes the actors in its way; an actor that cannot get out of
-/// the way is squished. What stands on a carried box rides along with the box. Solids pass through each other. Needs a non-trigger box collider on its object;
+/// the way is squished, unless the solid only clips its edge and it can be slid aside. What stands on a carried box rides along with the box. Solids pass through each other. Needs a non-trigger box collider on its object;
 /// a solid that never moves can be just a collider.
 /// </summary>
 public class Solid : PhysicsBody
 {
     private readonly List<Actor> actors = new();
     private readonly List<Actor> riders = new();
+    private readonly List<Actor> standing = new();
     private readonly List<(Actor Carrier, Actor Rider)> stacked = new();
     private long pendingStep = -1;
     private (int X, int Y) pending;
@@ -56,7 +57,12 @@ public class Solid : PhysicsBody
         var everyone = nested ? new List<Actor>() : actors;
         var riding = nested ? new List<Actor>() : riders;
         var stacks = nested ? new List<(Actor Carrier, Actor Rider)>() : stacked;
-        world.CollectActors(everyone);
+        // Only what its move can reach: the box where it starts and ends, one sub-unit wider all round
+        // so what stands on it or touches it is found.
+        var (startX, startY) = SubUnitPosition;
+        SubUnitBox from = own.BoxAt(startX, startY);
+        SubUnitBox reach = from.Union(from.Offset(dx, dy));
+        world.CollectActorsIn(new SubUnitBox(reach.Left - 1, reach.Bottom - 1, reach.Right + 1, reach.Top + 1), everyone);
         riding.Clear();
         foreach (var actor in everyone)
         {
@@ -66,7 +72,7 @@ public class Solid : PhysicsBody
             }
         }
 
-        CollectStacks(everyone, riding, stacks);
+        CollectStacks(world, nested ? new List<Actor>() : standing, riding, stacks);
 
         // While it moves, the actors it carries or pushes pass through it and stop only at other solids.
         var outerPusher = world.Pusher;
@@ -92,17 +98,20 @@ public class Solid : PhysicsBody
     /// platform), and on those in turn. Each actor is carried once, so the search ends; with no box
     /// among the riders it costs nothing.
     /// </summary>
-    private static void CollectStacks(List<Actor> actors, List<Actor> riders, List<(Actor Carrier, Actor Rider)> stacks)
+    private static void CollectStacks(PhysicsWorld world, List<Actor> actors, List<Actor> riders, List<(Actor Carrier, Actor Rider)> stacks)
     {
         stacks.Clear();
         for (int i = 0; i < riders.Count + stacks.Count; i++)
         {
             var carrier = i < riders.Count ? riders[i] : stacks[i - riders.Count].Rider;
-            if (!carrier.BlocksActors)
+            if (!carrier.BlocksActors || carrier.FindBox() is not { } carrierBox)
             {
                 continue;
             }
 
+            // Who stands on the carrier touches its top: the actors around its box.
+            SubUnitBox around = carrierBox.WorldBox;
+            world.CollectActorsIn(new SubUnitBox(around.Left - 1, around.Bottom - 1, around.Right + 1, around.Top + 1), actors);
             foreach (var actor in actors)
             {
                 if (!riders.Contains(actor) && !IsStacked(stacks, actor) && actor.IsStandingOn(carrier))

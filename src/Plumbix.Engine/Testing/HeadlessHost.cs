@@ -179,6 +179,17 @@ public sealed class HeadlessHost : IDisposable
 
     public bool HasKey(string key) => Store.HasKey(key);
 
+    /// <summary>
+    /// Frames run until the scope is disposed draw nothing: for a stretch where only the rules
+    /// matter (a level played by its replay), which drawing would otherwise cost more than.
+    /// </summary>
+    public IDisposable WithoutDrawing()
+    {
+        var renderer = Host.Renderer;
+        Host.Renderer = null;
+        return new DrawingBack(Host, renderer);
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -202,4 +213,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     private static int FramesFor(double seconds) => Math.Max(1, (int)Math.Ceiling((seconds / FrameSeconds) - 1e-9));
+
+    private sealed class DrawingBack(GameHost host, Drawing.IRenderBackend? renderer) : IDisposable
+    {
+        public void Dispose() => host.Renderer = renderer;
+    }
 }

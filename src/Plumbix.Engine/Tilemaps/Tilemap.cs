@@ -8,12 +8,17 @@ namespace Plumbix.Engine.Tilemaps;
 /// A grid of tiles, one unit per cell, cell (0, 0) having its lower-left corner at the object's
 /// position. Each cell keeps the data its tile last filled in; <see cref="RefreshTile"/> and
 /// <see cref="RefreshAllTiles"/> ask the tiles again. Cells are stored in a dense block that grows
-/// to fit, so every walk over the map runs row by row from the bottom left.
+/// to fit, so every walk over the map runs row by row from the bottom left. A cell holds only a
+/// number: which of the map's distinct pairs of tile and data it shows. A level's cells share a
+/// handful of pairs, so a map many screens wide costs four bytes a cell, not a tile and its data.
 /// </summary>
 public sealed class Tilemap : Behaviour
 {
-    private TileBase?[] tiles = Array.Empty<TileBase?>();
-    private TileData[] data = Array.Empty<TileData>();
+    // 0 is an empty cell; n is entry n - 1 of the palette.
+    private int[] cells = Array.Empty<int>();
+    private readonly List<(TileBase Tile, TileData Data)> palette = new();
+    private readonly Dictionary<(TileBase Tile, TileData Data), int> paletteEntries = new();
+    private int lastEntry = -1;
     private CellBounds storage;
     private CellBounds usedBounds;
     private bool boundsDirty;
@@ -48,14 +53,13 @@ public sealed class Tilemap : Behaviour
         if (tile is null)
         {
             int index = IndexOf(cell);
-            if (index < 0 || tiles[index] is null)
+            if (index < 0 || cells[index] == 0)
             {
                 return;
             }
 
-            bool wasSolid = data[index].ColliderType != TileColliderType.None;
-            tiles[index] = null;
-            data[index] = default;
+            bool wasSolid = ColliderOf(index) != TileColliderType.None;
+            cells[index] = 0;
             tileCount--;
             boundsDirty = true;
             Version++;
@@ -74,21 +78,20 @@ public sealed class Tilemap : Behaviour
             slot = IndexOf(cell);
         }
 
-        if (tiles[slot] is null)
+        if (cells[slot] == 0)
         {
             tileCount++;
             boundsDirty = true;
         }
 
-        tiles[slot] = tile;
-        Query(cell, slot);
+        Query(cell, slot, tile);
         Version++;
     }
 
     public TileBase? GetTile(CellPosition cell)
     {
         int index = IndexOf(cell);
-        return index < 0 ? null : tiles[index];
+        return index < 0 || cells[index] == 0 ? null : palette[cells[index] - 1].Tile;
     }
 
     public T? GetTile<T>(CellPosition cell)
@@ -100,16 +103,16 @@ public sealed class Tilemap : Behaviour
     public TileData GetTileData(CellPosition cell)
     {
         int index = IndexOf(cell);
-        return index < 0 || tiles[index] is null ? TileData.Blank : data[index];
+        return index < 0 || cells[index] == 0 ? TileData.Blank : palette[cells[index] - 1].Data;
     }
 
     /// <summary>Asks the cell's tile for its data again.</summary>
     public void RefreshTile(CellPosition cell)
     {
         int index = IndexOf(cell);
-        if (index >= 0 && tiles[index] is not null)
+        if (index >= 0 && cells[index] != 0)
         {
-            Query(cell, index);
+            Query(cell, index, palette[cells[index] - 1].Tile);
             Version++;
         }
     }
@@ -122,9 +125,9 @@ public sealed class Tilemap : Behaviour
             for (int x = storage.XMin; x < storage.XMax; x++)
             {
                 int index = ((y - storage.YMin) * storage.Width) + (x - storage.XMin);
-                if (tiles[index] is not null)
+                if (cells[index] != 0)
                 {
-                    Query(new CellPosition(x, y), index);
+                    Query(new CellPosition(x, y), index, palette[cells[index] - 1].Tile);
                 }
             }
         }
@@ -134,8 +137,8 @@ public sealed class Tilemap : Behaviour
 
     public void ClearAllTiles()
     {
-        Array.Clear(tiles);
-        Array.Clear(data);
+        Array.Clear(cells);
+        ForgetPalette();
         tileCount = 0;
         boundsDirty = true;
         Version++;
@@ -166,25 +169,90 @@ public sealed class Tilemap : Behaviour
 
     internal CellBounds Storage => storage;
 
+    /// <summary>How many distinct pairs of tile and data the cells point into.</summary>
+    internal int PaletteCount => palette.Count;
+
     /// <summary>The collider of a cell inside <see cref="Storage"/>; none when the cell has no tile.</summary>
     internal TileColliderType ColliderAt(int x, int y)
     {
-        int index = ((y - storage.YMin) * storage.Width) + (x - storage.XMin);
-        return tiles[index] is null ? TileColliderType.None : data[index].ColliderType;
+        return ColliderOf(((y - storage.YMin) * storage.Width) + (x - storage.XMin));
     }
 
     private Vector2 Origin => Transform.Position;
 
-    private void Query(CellPosition cell, int index)
+    private TileColliderType ColliderOf(int index) => cells[index] == 0 ? TileColliderType.None : palette[cells[index] - 1].Data.ColliderType;
+
+    private void Query(CellPosition cell, int index, TileBase tile)
     {
-        TileColliderType before = data[index].ColliderType;
+        TileColliderType before = ColliderOf(index);
         TileData filled = TileData.Blank;
-        tiles[index]!.GetTileData(cell, this, ref filled);
-        data[index] = filled;
+        tile.GetTileData(cell, this, ref filled);
+        cells[index] = EntryOf(tile, filled) + 1;
         if (filled.ColliderType != before)
         {
             ShapeVersion++;
         }
+    }
+
+    // Neighbouring cells mostly show the same pair, so the last one found is tried first.
+    private int EntryOf(TileBase tile, in TileData filled)
+    {
+        if (lastEntry >= 0 && ReferenceEquals(palette[lastEntry].Tile, tile) && palette[lastEntry].Data.Equals(filled))
+        {
+            return lastEntry;
+        }
+
+        if (!paletteEntries.TryGetValue((tile, filled), out int entry))
+        {
+            if (palette.Count >= (2 * tileCount) + 64)
+            {
+                DropUnusedEntries();
+            }
+
+            entry = palette.Count;
+            palette.Add((tile, filled));
+            paletteEntries.Add((tile, filled), entry);
+        }
+
+        lastEntry = entry;
+        return entry;
+    }
+
+    // A tile whose data keeps changing would otherwise grow the palette without end.
+    private void DropUnusedEntries()
+    {
+        var renumbered = new int[palette.Count];
+        var kept = new List<(TileBase Tile, TileData Data)>();
+        for (int i = 0; i < cells.Length; i++)
+        {
+            if (cells[i] == 0)
+            {
+                continue;
+            }
+
+            ref int number = ref renumbered[cells[i] - 1];
+            if (number == 0)
+            {
+                kept.Add(palette[cells[i] - 1]);
+                number = kept.Count;
+            }
+
+            cells[i] = number;
+        }
+
+        ForgetPalette();
+        foreach (var pair in kept)
+        {
+            paletteEntries.Add(pair, palette.Count);
+            palette.Add(pair);
+        }
+    }
+
+    private void ForgetPalette()
+    {
+        palette.Clear();
+        paletteEntries.Clear();
+        lastEntry = -1;
     }
 
     private int IndexOf(CellPosition cell) =>
@@ -224,18 +292,15 @@ public sealed class Tilemap : Behaviour
     // Moves the cells into a block covering grown (which holds the present one).
     private void Resize(CellBounds grown)
     {
-        var newTiles = new TileBase?[grown.CellCount];
-        var newData = new TileData[grown.CellCount];
+        var newCells = new int[grown.CellCount];
         for (int y = storage.YMin; y < storage.YMax; y++)
         {
             int from = (y - storage.YMin) * storage.Width;
             int to = ((y - grown.YMin) * grown.Width) + (storage.XMin - grown.XMin);
-            Array.Copy(tiles, from, newTiles, to, storage.Width);
-            Array.Copy(data, from, newData, to, storage.Width);
+            Array.Copy(cells, from, newCells, to, storage.Width);
         }
 
-        tiles = newTiles;
-        data = newData;
+        cells = newCells;
         storage = grown;
     }
 
@@ -246,7 +311,7 @@ public sealed class Tilemap : Behaviour
         {
             for (int x = storage.XMin; x < storage.XMax; x++)
             {
-                if (tiles[((y - storage.YMin) * storage.Width) + (x - storage.XMin)] is not null)
+                if (cells[((y - storage.YMin) * storage.Width) + (x - storage.XMin)] != 0)
                 {
                     xMin = Math.Min(xMin, x);
                     yMin = Math.Min(yMin, y);

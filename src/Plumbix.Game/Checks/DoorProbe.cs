@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Physics;
 using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Weapons;
@@ -31,18 +32,25 @@ public static class DoorProbe
     private static int ReplayOverlaps(string level, ProbeFindings findings)
     {
         var map = LevelScenes.TryRead(level);
+        var doorways = map is null
+            ? []
+            : Enum.GetValues<ButtonsState.Color>().Select(color => (Color: color, Cells: ProbeWorld.DoorCells(map, color))).Where(d => d.Cells.Count > 0).ToArray();
         int overlaps = 0;
         var result = LevelReplayRunner.Watch(level, step =>
         {
-            foreach (var color in Enum.GetValues<ButtonsState.Color>())
+            // The level's doors and bodies are looked up once a step, not once a colour.
+            List<DoorTilemap>? doors = null;
+            List<Actor>? bodies = null;
+            foreach (var (color, cells) in doorways)
             {
-                var cells = ProbeWorld.DoorCells(map!, color);
-                if (cells.Count == 0 || !ProbeWorld.DoorsShut(color))
+                doors ??= GameObject.FindObjectsOfType<DoorTilemap>();
+                if (!ProbeWorld.DoorsShut(doors, color))
                 {
                     continue;
                 }
 
-                foreach (var body in ProbeWorld.Bodies())
+                bodies ??= ProbeWorld.Bodies().ToList();
+                foreach (var body in bodies)
                 {
                     if (ProbeWorld.CellOverlapping(body, cells) is { } cell)
                     {

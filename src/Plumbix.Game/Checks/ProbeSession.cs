@@ -35,6 +35,9 @@ internal sealed class ProbeSession : IDisposable
 
         var session = new ProbeSession(map);
         LevelScenes.Register(session.game.Host);
+
+        // Probes read where bodies are, never what is drawn: no frame draws.
+        session.game.Host.Renderer = null;
         session.game.Load(level);
         foreach (var enemy in GameObject.FindObjectsOfType<Character>().Where(c => !c.IsPlayer))
         {

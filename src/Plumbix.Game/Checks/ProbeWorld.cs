@@ -37,8 +37,11 @@ internal static class ProbeWorld
     }
 
     /// <summary>True while the doors of the colour are solid in the running level.</summary>
-    public static bool DoorsShut(ButtonsState.Color color) =>
-        GameObject.FindObjectsOfType<DoorTilemap>().Any(d => d.doorColor == color && d.GameObject.Layer == GameLayers.Solid);
+    public static bool DoorsShut(ButtonsState.Color color) => DoorsShut(GameObject.FindObjectsOfType<DoorTilemap>(), color);
+
+    /// <summary>True while the doors of the colour among <paramref name="doors"/> are solid: for a probe that looks at every colour in one step.</summary>
+    public static bool DoorsShut(IEnumerable<DoorTilemap> doors, ButtonsState.Color color) =>
+        doors.Any(d => d.doorColor == color && d.GameObject.Layer == GameLayers.Solid);
 
     /// <summary>The world rectangle the main camera shows now.</summary>
     public static Rect? View()

@@ -63,6 +63,9 @@ public static class LevelReplayRunner
         GameServices.Ensure();
         AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
         game.Host.Scenes.LoadSceneNow(level);
+
+        // The marks come from the rules, never from what is drawn: the run draws nothing.
+        game.Host.Renderer = null;
         bool levelHasCrown = Engine.Core.GameObject.FindObjectsOfType<Tr_Crown>(includeInactive: true).Count > 0;
 
         int limit = replay.StepCount + (int)(GraceSeconds / HeadlessHost.FrameSeconds);

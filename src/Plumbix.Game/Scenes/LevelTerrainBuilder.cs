@@ -78,7 +78,9 @@ internal static class LevelTerrainBuilder
             var (flipX, flipY, rotation) = piece.AsSprite();
             // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
             var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);
-            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), LevelArt.Decor);
+            // A piece painted on solid ground (a crack, a mark) is drawn on it; any other stands behind it.
+            int layer = map.IsSolid(x, y) ? LevelArt.OnTerrain : LevelArt.Decor;
+            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), layer);
             sprite.Tint = light;
             sprite.FlipX = flipX;
             sprite.FlipY = flipY;
@@ -105,6 +107,13 @@ internal static class LevelTerrainBuilder
         var doors = new GameObject($"Doors {color}") { Layer = GameLayers.Solid };
         var tiles = doors.AddComponent<Tilemap>();
         var tile = new DoorTile { Art = $"door_{name}", Closed = $"door_{name}", Open = $"door_{name}_open", color = color };
+
+        // Room for all of them first: filled one by one, the map's block would grow and be copied again and again.
+        if (cells.Count > 0)
+        {
+            tiles.Reserve(CellBounds.FromMinMax(cells.Min(c => c.X), cells.Min(c => c.Y), cells.Max(c => c.X) + 1, cells.Max(c => c.Y) + 1));
+        }
+
         foreach (var (x, y) in cells)
         {
             tiles.SetTile(new CellPosition(x, y), tile);

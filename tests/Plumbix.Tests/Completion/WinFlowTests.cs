@@ -125,7 +125,10 @@ public sealed class WinFlowTests : IDisposable
             Assert.True(game.StepUntil(() => game.ActiveSceneName == scene, maxSeconds: 5), $"{scene} did not open");
             var replay = InputReplay.Load(LevelScenes.ReplayPath(scene));
             game.Host.InputBackend = new ReplayInputBackend(replay);
-            Assert.True(game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: (replay.StepCount / 60.0) + 2), $"{scene} was not finished");
+            using (game.WithoutDrawing())
+            {
+                Assert.True(game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: (replay.StepCount / 60.0) + 2), $"{scene} was not finished");
+            }
         }
 
         Assert.True(game.StepUntil(() => game.IsActive("WinMenu/Speedrun"), maxSeconds: 2));
@@ -151,7 +154,11 @@ public sealed class WinFlowTests : IDisposable
             game.Host.InputBackend = new ReplayInputBackend(replay);
         }
 
-        Assert.True(game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: (replay.StepCount / 60.0) + 2), $"{scene} was not finished");
+        using (game.WithoutDrawing())
+        {
+            Assert.True(game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: (replay.StepCount / 60.0) + 2), $"{scene} was not finished");
+        }
+
         Assert.True(game.StepUntil(() => WinMenu.Instance is { ResultShown: true, Counting: false }, maxSeconds: 6), $"the count of {scene} did not end");
     }
 

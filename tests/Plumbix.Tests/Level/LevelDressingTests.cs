@@ -15,7 +15,6 @@ using Plumbix.Kit.Dialogue;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class LevelDressingTests : IDisposable
 {
     private readonly HeadlessHost game = new();

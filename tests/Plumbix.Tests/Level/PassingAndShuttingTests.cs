@@ -13,7 +13,6 @@ using RenderCamera = Plumbix.Engine.Rendering.Camera;
 namespace Plumbix.Tests.Level;
 
 /// <summary>A checkpoint passed without touching it, a door shutting on a body, the view keeping a far point.</summary>
-[Collection("Global")]
 public sealed class PassingAndShuttingTests : IDisposable
 {
     private readonly HeadlessHost game = new();

@@ -13,7 +13,6 @@ using Plumbix.Tests.Scenes;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class SkipAndPauseTests : IDisposable
 {
     private const string Flat = "..............................";

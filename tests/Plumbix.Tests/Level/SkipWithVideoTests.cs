@@ -4,7 +4,6 @@ using Plumbix.Tests.Ads;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class SkipWithVideoTests : IDisposable
 {
     private readonly AdsGame ads = new();

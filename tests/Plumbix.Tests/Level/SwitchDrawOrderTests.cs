@@ -6,7 +6,6 @@ using Plumbix.Tests.Scenes;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class SwitchDrawOrderTests : IDisposable
 {
     private readonly HeadlessHost game = new();

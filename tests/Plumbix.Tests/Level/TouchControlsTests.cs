@@ -7,7 +7,6 @@ using Plumbix.Tests.Scenes;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
 public sealed class TouchControlsTests : IDisposable
 {
     private static readonly string[] Controls = ["Hud/Left", "Hud/Right", "Hud/Jump"];

@@ -6,7 +6,6 @@ using Plumbix.Game.Progression;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class LockedCueAndTuningTests : IDisposable
 {
     private const string Stage2 = "Canvas/StageMenu/Stages/Stage 2";

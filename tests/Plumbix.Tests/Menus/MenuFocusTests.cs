@@ -6,7 +6,6 @@ using Plumbix.Game.Menus;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class MenuFocusTests : IDisposable
 {
     private readonly MenuGame menus = new();

@@ -20,15 +20,13 @@ namespace Plumbix.Tests.Menus;
 /// Every screen of the game, laid out in each of its languages with larger text off and on: no label's
 /// text leaves its box, no word is split, and the captions of a button row share one size. Hidden
 /// panels and states are measured too, with the texts they will show, so no screen needs to be
-/// played up to.
+/// played up to. The text sizes are dealt over the classes of <see cref="ScreenTextFitShares"/>, which run side by side.
 /// </summary>
-[Collection("Global")]
-public sealed class ScreenTextFitTests : IDisposable
+public abstract class ScreenTextFitTests : IDisposable
 {
     private readonly LocalisationManager.Language languageBefore = LocalisationManager.CurLang;
     private readonly List<string> problems = [];
 
-    public static TheoryData<bool> TextSizes() => [false, true];
 
     public void Dispose()
     {
@@ -36,8 +34,11 @@ public sealed class ScreenTextFitTests : IDisposable
         PlayerOptions.LargeText = false;
     }
 
+    // Each share names its own cases; the analyser looks for them here, xunit on the share.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(TextSizes))]
+    [MemberData("TextSizes")]
+#pragma warning restore xUnit1015
     public void The_menu_screens_keep_their_text_in_their_boxes(bool largerText)
     {
         using var menus = new MenuGame();
@@ -141,8 +142,11 @@ public sealed class ScreenTextFitTests : IDisposable
         Report(largerText);
     }
 
+    // Each share names its own cases; the analyser looks for them here, xunit on the share.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(TextSizes))]
+    [MemberData("TextSizes")]
+#pragma warning restore xUnit1015
     public void The_screens_of_a_level_keep_their_text_in_their_boxes(bool largerText)
     {
         using var game = new HeadlessHost();
@@ -171,8 +175,11 @@ public sealed class ScreenTextFitTests : IDisposable
         Report(largerText);
     }
 
+    // Each share names its own cases; the analyser looks for them here, xunit on the share.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(TextSizes))]
+    [MemberData("TextSizes")]
+#pragma warning restore xUnit1015
     public void The_result_screens_keep_their_text_in_their_boxes(bool largerText)
     {
         using var game = new HeadlessHost();
@@ -211,8 +218,11 @@ public sealed class ScreenTextFitTests : IDisposable
         Report(largerText);
     }
 
+    // Each share names its own cases; the analyser looks for them here, xunit on the share.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(TextSizes))]
+    [MemberData("TextSizes")]
+#pragma warning restore xUnit1015
     public void The_house_ads_keep_their_text_in_their_boxes(bool largerText)
     {
         using var game = new HeadlessHost();

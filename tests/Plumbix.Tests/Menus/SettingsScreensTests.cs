@@ -9,7 +9,6 @@ using Plumbix.Kit.Sound;
 
 namespace Plumbix.Tests.Menus;
 
-[Collection("Global")]
 public sealed class SettingsScreensTests : IDisposable
 {
     private const string Settings = "Canvas/SettingsMenu";

@@ -12,7 +12,6 @@ namespace Plumbix.Tests.Scenarios;
 /// each finished level leads straight into the next with the clock running, and the stage's last level
 /// stores the time. Only the desert levels that are built take part; the run needs all fifteen to end.
 /// </summary>
-[Collection("Global")]
 public sealed class DesertSpeedrunTests
 {
     private const int Stage = 3;

@@ -9,7 +9,6 @@ using Plumbix.Tests.Menus;
 namespace Plumbix.Tests.Scenarios;
 
 /// <summary>Stage 2's speedrun from the level list to its stored time, played with the levels' own replays.</summary>
-[Collection("Global")]
 public sealed class ForestSpeedrunTests
 {
     private const int Stage = 2;

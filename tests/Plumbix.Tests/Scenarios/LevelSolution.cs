@@ -14,9 +14,15 @@ internal static class LevelSolution
         var solution = InputReplay.Load(LevelScenes.ReplayPath(scene));
         game.Host.InputBackend = new ReplayInputBackend(solution);
         double seconds = solution.StepCount * HeadlessHost.FrameSeconds;
-        Assert.True(
-            game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: seconds + 2),
-            $"{scene} was not finished by its replay");
+
+        // The run is the rules' business: its frames draw nothing, and drawing comes back for what follows.
+        using (game.WithoutDrawing())
+        {
+            Assert.True(
+                game.StepUntil(() => CheckStarCollected.instance is { once: true }, maxSeconds: seconds + 2),
+                $"{scene} was not finished by its replay");
+        }
+
         return seconds;
     }
 }

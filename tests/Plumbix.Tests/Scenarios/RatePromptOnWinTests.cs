@@ -8,7 +8,6 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.Tests.Scenarios;
 
 /// <summary>A perfect run of Level_1_1 by a player well into the first stage: the rating prompt stands before the result once the hold-back has passed.</summary>
-[Collection("Global")]
 public sealed class RatePromptOnWinTests
 {
     private const string Prompt = "WinMenu/Rate/Prompt";

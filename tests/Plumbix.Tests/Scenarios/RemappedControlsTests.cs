@@ -9,7 +9,6 @@ using Plumbix.Kit.Managers;
 namespace Plumbix.Tests.Scenarios;
 
 /// <summary>Keys chosen on the controls screen steer the hero in a level, and still do after the game starts again.</summary>
-[Collection("Global")]
 public sealed class RemappedControlsTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>A level wears its theme's look: the backgrounds of the look, the near layer where it has one, the ground's light and its drifting pieces.</summary>
-[Collection("Global")]
 public sealed class LevelLookTests : IDisposable
 {
     private readonly HeadlessHost game = new();

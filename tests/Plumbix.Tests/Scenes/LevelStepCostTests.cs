@@ -5,32 +5,10 @@ using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
 
-/// <summary>What a level step costs, counted rather than timed: garbage, and the colliders and cells physics looks at as maps grow.</summary>
+/// <summary>What a level step costs as maps grow, counted rather than timed: the colliders and cells physics looks at (its garbage: <see cref="LevelStepAllocationChecks"/>).</summary>
 public sealed class LevelStepCostTests
 {
     private const string Largest = "Level_1_4";
-
-    public static TheoryData<string> Levels() => new(LevelScenes.Available());
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_steady_level_step_allocates_nothing(string level)
-    {
-        using var game = new HeadlessHost();
-        LevelScenes.Register(game.Host);
-        game.Load(level);
-        game.Host.Renderer = null;
-
-        // The first seconds start the routines, tweens, sounds and hints of the level, and every
-        // platform and enemy goes its round once; then the hero waits while they go on, and the
-        // file poll of the remote values runs.
-        game.StepSeconds(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.StepSeconds(5);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
 
     [Fact]
     public void On_a_map_sixteen_times_larger_a_step_examines_at_most_four_times_the_colliders_and_cells()

@@ -9,7 +9,6 @@ using RenderCamera = Plumbix.Engine.Rendering.Camera;
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>The stage themes' looks: every picture a look names exists, and a desert level draws its layers and its drifting sand.</summary>
-[Collection("Global")]
 public sealed class LevelThemeTests
 {
     public static TheoryData<string, string> Looks()

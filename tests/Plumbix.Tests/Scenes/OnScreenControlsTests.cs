@@ -6,7 +6,6 @@ using Plumbix.Game.Scenes;
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>The on-screen buttons of a level: the fire button only for a hero who can fire, in the player's size and opacity.</summary>
-[Collection("Global")]
 public sealed class OnScreenControlsTests
 {
     [Theory]

@@ -18,17 +18,11 @@ public abstract class ShippedLevelRunChecks
     /// <summary>The cases of one share: every level with every check, dealt round so each share gets a mix.</summary>
     protected static TheoryData<string, string> Share(int share)
     {
+        var all = ShippedLevels.Files().Cast<object[]>().Select(row => (string)row[0]).SelectMany(file => Checks.Select(check => (File: file, Check: check)));
         var cases = new TheoryData<string, string>();
-        int index = 0;
-        foreach (var file in ShippedLevels.Files())
+        foreach (var (file, check) in CaseDealer.Deal(all, share, Shares))
         {
-            foreach (string check in Checks)
-            {
-                if (index++ % Shares == share)
-                {
-                    cases.Add(file, check);
-                }
-            }
+            cases.Add(file, check);
         }
 
         return cases;

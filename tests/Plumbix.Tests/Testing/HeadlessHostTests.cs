@@ -57,6 +57,25 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void Frames_without_drawing_still_run_the_rules_and_drawing_comes_back_after()
+    {
+        using var game = new HeadlessHost();
+        game.Register("Room", _ => new GameObject("Counter").AddComponent<FrameCounter>());
+        game.Load("Room");
+        int drawn = game.Renderer.FramesDrawn;
+
+        using (game.WithoutDrawing())
+        {
+            game.Step(30);
+        }
+
+        Assert.Equal(drawn, game.Renderer.FramesDrawn);
+        Assert.Equal(31, GameObject.FindObjectOfType<FrameCounter>()!.Frames);
+        game.Step(2);
+        Assert.Equal(drawn + 2, game.Renderer.FramesDrawn);
+    }
+
+    [Fact]
     public void Missing_objects_and_components_are_named_in_the_error()
     {
         using var game = new HeadlessHost();
@@ -91,5 +110,12 @@ public sealed class HeadlessHostTests
             yield return new WaitForSeconds(2f);
             Door?.SetActive(false);
         }
+    }
+
+    private sealed class FrameCounter : Behaviour
+    {
+        public int Frames { get; private set; }
+
+        protected override void Update() => Frames++;
     }
 }

@@ -64,6 +64,38 @@ public sealed class TilemapTests : IDisposable
     }
 
     [Fact]
+    public void CellsShowingTheSameTileAndDataShareOneEntryAndEntriesNoLongerShownAreDropped()
+    {
+        var ground = new Tile { Art = "tile_meadow_inner.svg" };
+        var top = new Tile { Art = "tile_meadow_top.svg" };
+        map.Reserve(new CellBounds(0, 0, 300, 40));
+        for (int y = 0; y < 40; y++)
+        {
+            for (int x = 0; x < 300; x++)
+            {
+                map.SetTile(new CellPosition(x, y), y == 39 ? top : ground);
+            }
+        }
+
+        Assert.Equal(2, map.PaletteCount);
+        Assert.Equal("tile_meadow_top.svg", map.GetTileData(new CellPosition(120, 39)).Art);
+
+        // A tile that answers differently at every ask: the cells show the last answers, and the
+        // answers no cell shows any more do not pile up.
+        var counter = new CountingTile();
+        var changing = new GameObject("changing").AddComponent<Tilemap>();
+        TileRows.Paint(changing, counter, "###", "###");
+        for (int refresh = 0; refresh < 500; refresh++)
+        {
+            changing.RefreshAllTiles();
+        }
+
+        Assert.Equal($"n{counter.Asks - 1}.svg", changing.GetTileData(new CellPosition(2, 1)).Art);
+        Assert.Equal(TileColliderType.Grid, changing.GetTileData(new CellPosition(0, 0)).ColliderType);
+        Assert.True(changing.PaletteCount <= 100, $"{changing.PaletteCount} entries for {changing.TileCount} tiles");
+    }
+
+    [Fact]
     public void RefreshingAsksTheTilesAgainSoTheyShowTheNewState()
     {
         var door = new SwitchTile();

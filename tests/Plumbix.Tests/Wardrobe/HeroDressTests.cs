@@ -6,7 +6,6 @@ using Plumbix.Tests.Scenes;
 
 namespace Plumbix.Tests.Wardrobe;
 
-[Collection("Global")]
 public sealed class HeroDressTests : IDisposable
 {
     private readonly HeadlessHost game = new();

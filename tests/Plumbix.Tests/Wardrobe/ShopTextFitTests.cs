@@ -4,18 +4,23 @@ using Plumbix.Tests.Menus;
 
 namespace Plumbix.Tests.Wardrobe;
 
-/// <summary>Every label of the wardrobe, its offer, both wheels and the prize panels stays inside its box in every language, with the larger text that is the harder case.</summary>
-[Collection("Global")]
-public sealed class ShopTextFitTests : IDisposable
+/// <summary>Every label of the wardrobe, its offer, both wheels and the prize panels stays inside its box in every language, with the larger text that is the harder case. The languages are dealt over the classes of <see cref="ShopTextFitShares"/>, which run side by side.</summary>
+public abstract class ShopTextFitTests : IDisposable
 {
+    /// <summary>How many classes the languages are dealt over.</summary>
+    public const int Shares = 3;
+
     private readonly ShopGame shop = new();
 
-    public static TheoryData<LocalisationManager.Language> Cases() => new(Enum.GetValues<LocalisationManager.Language>());
+    protected static TheoryData<LocalisationManager.Language> Share(int share) => new(CaseDealer.Deal(Enum.GetValues<LocalisationManager.Language>(), share, Shares));
 
     public void Dispose() => shop.Dispose();
 
+    // Each share names its own cases; the analyser looks for them here, xunit on the share.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData("Cases")]
+#pragma warning restore xUnit1015
     public void No_label_of_the_shop_leaves_its_box(LocalisationManager.Language language)
     {
         PlayerOptions.LargeText = true;

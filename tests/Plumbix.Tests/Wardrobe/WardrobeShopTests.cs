@@ -7,7 +7,6 @@ using Plumbix.Tests.Analytics;
 
 namespace Plumbix.Tests.Wardrobe;
 
-[Collection("Global")]
 public sealed class WardrobeShopTests : IDisposable
 {
     private readonly ShopGame shop = new();

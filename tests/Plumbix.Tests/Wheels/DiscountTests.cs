@@ -6,7 +6,6 @@ using Plumbix.Tests.Wardrobe;
 
 namespace Plumbix.Tests.Wheels;
 
-[Collection("Global")]
 public sealed class DiscountTests : IDisposable
 {
     private const string Offer = ShopGame.Wardrobe + "/New Discount";

@@ -7,7 +7,6 @@ using TypeSlot = Plumbix.Game.Progression.WheelSlotsMap.WheelSlot.TypeSlot;
 
 namespace Plumbix.Tests.Wheels;
 
-[Collection("Global")]
 public sealed class WheelSpinTests : IDisposable
 {
     /// <summary>Long enough for the turn, the settling, the prize delay and a frame to spare.</summary>

@@ -12,16 +12,25 @@ using RenderCamera = Plumbix.Engine.Rendering.Camera;
 
 namespace Plumbix.Tests.Level;
 
-[Collection("Global")]
-public sealed class HudClearanceTests
+/// <summary>
+/// Every level played through its replay keeps what matters out from under the screen's covers.
+/// The levels are dealt over the classes of <see cref="HudClearanceShares"/>, which run side by side.
+/// </summary>
+public abstract class HudClearanceChecks
 {
+    /// <summary>How many classes the levels are dealt over.</summary>
+    public const int Shares = 5;
+
     /// <summary>Frames (at 60 a second) something may pass under a cover unseen by the player.</summary>
     private const int GlimpseFrames = 3;
 
-    public static TheoryData<string> Levels => new(Directory.EnumerateFiles(Path.GetDirectoryName(LevelScenes.ReplayPath("Level_1_1"))!, "Level_*.replay").Select(Path.GetFileNameWithoutExtension).Where(name => LevelMapReader.TryParseSceneName(name!, out _, out _)).Order()!);
+    protected static TheoryData<string> Share(int share) => new(CaseDealer.Deal(AllLevels(), share, Shares));
 
+    // Each share names its own cases; the analyser looks for them here, xunit on the share.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData("Cases")]
+#pragma warning restore xUnit1015
     public void Played_through_its_replay_nothing_that_matters_goes_under_the_counter_the_pause_button_or_an_open_dialogue(string level)
     {
         using var game = new HeadlessHost();
@@ -66,6 +75,8 @@ public sealed class HudClearanceTests
 
         Assert.True(hidden.Count == 0, $"{hidden.Count} frames, first: {string.Join("; ", hidden.Take(5))}");
     }
+
+    private static IEnumerable<string> AllLevels() => Directory.EnumerateFiles(Path.GetDirectoryName(LevelScenes.ReplayPath("Level_1_1"))!, "Level_*.replay").Select(Path.GetFileNameWithoutExtension).Where(name => LevelMapReader.TryParseSceneName(name!, out _, out _)).Order()!;
 
     private static IEnumerable<Collider> Matters()
     {
