@@ -15,9 +15,9 @@ namespace Plumbix.Desktop;
 
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
-/// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// and the coin offers read, the promotions' and the ads' settings read, the menu music's headers
-/// read, the shipped promotion catalogue's icons drawn, which the process keeps), side by side, so
+/// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables,
+/// the coin offers, the menu's sprite set and the promotions' and ads' settings read, the menu
+/// music's headers read, the shipped promotion catalogue's icons drawn, which the process keeps), side by side, so
 /// their first compilation, native library loads and file reads are done by the time the menu
 /// needs them. They log nothing: a missing or broken file is reported once, by the game's own
 /// load. The save file alone is opened for real, for the game, and says what it finds wrong with it.
@@ -49,6 +49,7 @@ internal static class StartupWarmup
         // The promotions' settings and the network check behind their fetcher, first run when the menu starts.
         Queue(() => (CrossPromoSettings.Load().CreateFetcher() as IDisposable)?.Dispose());
         Queue(() => AdServiceSettings.Load());
+        Queue(() => SpriteSet.Load("ui"));
         Queue(() =>
         {
             string music = Path.Combine(AssetPaths.Resolve(AudioClips.FolderName), MenuSceneBuilder.MusicClip);
