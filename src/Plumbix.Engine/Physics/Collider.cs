@@ -12,9 +12,21 @@ public abstract class Collider : Behaviour
 {
     private PhysicsBody? body;
     private int bodyVersion = -1;
+    private bool isTrigger;
 
     /// <summary>A trigger reports overlaps and never blocks movement.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                NoteChanged();
+            }
+        }
+    }
 
     public int Layer => GameObject.Layer;
 
@@ -55,6 +67,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The bounds may have changed (the object or a parent moved, the shape changed).</summary>
     internal void NoteMoved() => World?.NoteMoved(this);
+
+    /// <summary>What the collider blocks may have changed (its layer, its shape).</summary>
+    internal void NoteChanged() => World?.NoteChanged(this);
 
     public bool OverlapsBox(SubUnitBox box) => Overlaps(box);
 
