@@ -32,8 +32,11 @@ public class Actor : PhysicsBody
         }
     }
 
-    /// <summary>Set while the actor rests and skips its steps (see <see cref="PhysicsWorld.Sleep"/>).</summary>
-    internal bool Asleep { get; set; }
+    /// <summary>Set while the actor rests and skips its steps (see <see cref="PhysicsWorld.Sleep"/>): it has not moved since.</summary>
+    public bool Asleep { get; internal set; }
+
+    /// <summary>Set while asleep once its trigger contacts were found and nothing near has moved since.</summary>
+    internal bool ContactsSettled { get; set; }
 
     /// <summary>The cells whose changes wake the actor.</summary>
     internal ColliderGrid.CellRange SleepRange { get; set; }

@@ -91,6 +91,7 @@ internal sealed class ColliderGrid
 
         var range = CellRange.Of(area);
         actor.Asleep = true;
+        actor.ContactsSettled = false;
         actor.SleepRange = range;
         allSleepers.Add(actor);
         for (int y = range.Y0; y <= range.Y1; y++)
@@ -115,6 +116,9 @@ internal sealed class ColliderGrid
         Refile();
         return actor.Asleep;
     }
+
+    /// <summary>Files the moves made since the last query.</summary>
+    public void Flush() => Refile();
 
     public void Wake(Actor actor)
     {
@@ -158,6 +162,28 @@ internal sealed class ColliderGrid
         else
         {
             WakeAll();
+        }
+    }
+
+    private void Unsettle(in CellRange range)
+    {
+        if (allSleepers.Count == 0)
+        {
+            return;
+        }
+
+        for (int y = range.Y0; y <= range.Y1; y++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                if (sleepers.TryGetValue(Key(x, y), out var list))
+                {
+                    foreach (var actor in list)
+                    {
+                        actor.ContactsSettled = false;
+                    }
+                }
+            }
         }
     }
 
@@ -266,8 +292,13 @@ internal sealed class ColliderGrid
             collider.Moved = false;
             var range = CellRange.Of(collider.Bounds);
 
-            // A trigger never holds anyone up, so its moves (a bobbing coin) wake no one.
-            if (!collider.IsTrigger)
+            // A trigger never holds anyone up, so its moves wake no one; the sleepers it may touch look for contacts again.
+            if (collider.IsTrigger)
+            {
+                Unsettle(collider.Filed.Range);
+                Unsettle(range);
+            }
+            else
             {
                 Touch(collider.Filed.Range);
                 Touch(range);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
 using Plumbix.Tests.Kit.Characters;
+using Plumbix.Tests.Physics;
 
 namespace Plumbix.Tests.Kit.Controllers;
 
@@ -82,5 +83,39 @@ public sealed class RestingBoxTests : IDisposable
 
         Assert.True(box.Transform.Position.Y > 0.5f, $"the box is at {box.Transform.Position.Y}");
         Assert.Equal(0, stage.World.Sleeping);
+    }
+
+    [Fact]
+    public void A_sleeping_box_keeps_its_trigger_contacts_and_meets_a_trigger_that_moves_onto_it()
+    {
+        var lines = new List<string>();
+        stage.Block(-10, -1, 20, 1);
+        var box = stage.Box(0, 0);
+        var under = Zone("switch", new Vector2(0, 0.25f), lines);
+        var sweeper = Zone("sweeper", new Vector2(6, 0.5f), lines);
+        stage.Run(30);
+        Assert.Equal(1, stage.World.Sleeping);
+        Assert.Equal(new[] { "switch+box" }, lines);
+
+        for (int i = 0; i < 60; i++)
+        {
+            sweeper.Transform.Position += new Vector2(-0.2f, 0);
+            stage.Run();
+        }
+
+        Assert.Equal(new[] { "switch+box", "sweeper+box", "sweeper-box" }, lines);
+        Assert.Equal(1, stage.World.Sleeping);
+        under.GetComponent<BoxCollider>()!.Enabled = false;
+        stage.Run();
+        Assert.Contains("switch-box", lines);
+    }
+
+    private GameObject Zone(string name, Vector2 at, List<string> lines)
+    {
+        var zone = new GameObject(name, stage.Host) { Layer = KitStage.GroundLayer };
+        zone.Transform.Position = at;
+        zone.AddComponent<BoxCollider>(b => { b.Size = new Vector2(1, 0.5f); b.IsTrigger = true; });
+        zone.AddComponent<ContactJournal>(j => j.Lines = lines);
+        return zone;
     }
 }
