@@ -62,6 +62,9 @@ public abstract class Collider : Behaviour
     /// <summary>Set while the collider waits to be refiled after it moved.</summary>
     internal bool Moved { get; set; }
 
+    /// <summary>The sleep version at which the broad phase last found no one asleep in this collider's cells; -1 for never.</summary>
+    internal int QuietForSleepers { get; set; } = -1;
+
     /// <summary>The last broad-phase query that met this collider, so one query meets it once.</summary>
     internal int Stamp { get; set; }
 

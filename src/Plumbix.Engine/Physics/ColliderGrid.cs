@@ -23,6 +23,9 @@ internal sealed class ColliderGrid
     // Actors at rest, filed by the cells that hold what they stand on: a change there wakes them.
     private readonly Dictionary<long, List<Actor>> sleepers = new();
     private readonly List<Actor> allSleepers = new();
+
+    // Bumped whenever an actor falls asleep: a collider that found no sleeper in its cells since needs not look again.
+    private int sleepVersion;
     private readonly PhysicsWorld world;
     private int stamp;
 
@@ -90,6 +93,7 @@ internal sealed class ColliderGrid
         }
 
         var range = CellRange.Of(area);
+        sleepVersion++;
         actor.Asleep = true;
         actor.ContactsSettled = false;
         actor.SleepRange = range;
@@ -165,11 +169,13 @@ internal sealed class ColliderGrid
         }
     }
 
-    private void Unsettle(in CellRange range)
+    // True when a sleeper lies in the range.
+    private bool Unsettle(in CellRange range)
     {
+        bool found = false;
         if (allSleepers.Count == 0)
         {
-            return;
+            return found;
         }
 
         for (int y = range.Y0; y <= range.Y1; y++)
@@ -181,10 +187,13 @@ internal sealed class ColliderGrid
                     foreach (var actor in list)
                     {
                         actor.ContactsSettled = false;
+                        found = true;
                     }
                 }
             }
         }
+
+        return found;
     }
 
     private void Touch(in CellRange range)
@@ -291,20 +300,35 @@ internal sealed class ColliderGrid
         {
             collider.Moved = false;
             var range = CellRange.Of(collider.Bounds);
+            bool crossed = range != collider.Filed.Range;
 
-            // A trigger never holds anyone up, so its moves wake no one; the sleepers it may touch look for contacts again.
-            if (collider.IsTrigger)
+            // Most moves stay in the same cells, far from anyone asleep: known quiet until someone falls asleep.
+            if (crossed || collider.QuietForSleepers != sleepVersion)
             {
-                Unsettle(collider.Filed.Range);
-                Unsettle(range);
-            }
-            else
-            {
-                Touch(collider.Filed.Range);
-                Touch(range);
+                // A trigger never holds anyone up, so its moves wake no one; the sleepers it may touch look for contacts again.
+                if (collider.IsTrigger)
+                {
+                    bool near = Unsettle(range);
+                    if (crossed)
+                    {
+                        Unsettle(collider.Filed.Range);
+                    }
+
+                    collider.QuietForSleepers = near ? -1 : sleepVersion;
+                }
+                else
+                {
+                    Touch(range);
+                    if (crossed)
+                    {
+                        Touch(collider.Filed.Range);
+                    }
+
+                    collider.QuietForSleepers = sleepVersion;
+                }
             }
 
-            if (range != collider.Filed.Range)
+            if (crossed)
             {
                 Unfile(collider);
                 File(collider);
