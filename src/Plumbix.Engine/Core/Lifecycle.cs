@@ -11,6 +11,8 @@ public sealed class Lifecycle
 {
     private readonly GameHost host;
     private readonly List<Behaviour> behaviours = new();
+    private readonly CopyPool<Behaviour> behaviourCopies = new();
+    private readonly CopyPool<Transform> childCopies = new();
 
     // Destroyed behaviours leave the list at its next read, all at once: a scene unload destroys
     // thousands, and taking each out on its own moved the rest of the list every time.
@@ -98,14 +100,14 @@ public sealed class Lifecycle
                 }
                 else
                 {
-                    var behaviours = Rent(root.Behaviours, out int count);
+                    var behaviours = behaviourCopies.Copy(root.Behaviours, out int count);
                     for (int i = 0; i < count; i++)
                     {
                         Refresh(behaviours[i]);
                         host.Routines.StopAll(behaviours[i]);
                     }
 
-                    Return(behaviours, count);
+                    behaviourCopies.Return(behaviours, count);
                 }
             }
         }
@@ -115,44 +117,26 @@ public sealed class Lifecycle
             return;
         }
 
-        var children = Rent(root.Transform.Children, out int childCount);
+        var children = childCopies.Copy(root.Transform.Children, out int childCount);
         for (int i = 0; i < childCount; i++)
         {
             RefreshActivation(children[i].GameObject);
         }
 
-        Return(children, childCount);
+        childCopies.Return(children, childCount);
     }
 
     // A hook may add or destroy behaviours and children while they are walked, so the walk goes over
     // a copy; a borrowed one, as a level wakes thousands of objects at once.
     private void ActivateAll(GameObject obj)
     {
-        var behaviours = Rent(obj.Behaviours, out int count);
+        var behaviours = behaviourCopies.Copy(obj.Behaviours, out int count);
         for (int i = 0; i < count; i++)
         {
             Activate(behaviours[i]);
         }
 
-        Return(behaviours, count);
-    }
-
-    private static T[] Rent<T>(IReadOnlyList<T> list, out int count)
-    {
-        count = list.Count;
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
-        for (int i = 0; i < count; i++)
-        {
-            copy[i] = list[i];
-        }
-
-        return copy;
-    }
-
-    private static void Return<T>(T[] copy, int count)
-    {
-        Array.Clear(copy, 0, count);
-        System.Buffers.ArrayPool<T>.Shared.Return(copy);
+        behaviourCopies.Return(behaviours, count);
     }
 
     internal void Refresh(Behaviour behaviour)

@@ -12,6 +12,12 @@ namespace Plumbix.Engine.Physics;
 public class Actor : PhysicsBody
 {
     private readonly List<Collider> blockers = new();
+    private List<Actor>? nudgeActors;
+
+    /// <summary>How far, in units, a body clipped at its edge by a moving solid is slid aside instead of being squished.</summary>
+    public const float SquishNudgeReach = 0.45f;
+
+    private static readonly int NudgeReachSubUnits = SubUnits.FromUnits(SquishNudgeReach);
 
     private bool blocksActors;
 
@@ -202,22 +208,7 @@ public class Actor : PhysicsBody
         int stepX = horizontal ? step : 0;
         int stepY = horizontal ? 0 : step;
         SubUnitBox current = own.BoxAt(x, y);
-        world.CollectBlockers(this, current.Union(current.Offset(stepX * Math.Abs(amount), stepY * Math.Abs(amount))), blockers);
-        int moved = 0;
-        Collider? hit = null;
-        while (moved != amount)
-        {
-            SubUnitBox next = current.Offset(stepX, stepY);
-            hit = FirstEntered(current, next);
-            if (hit is not null)
-            {
-                break;
-            }
-
-            current = next;
-            moved += step;
-        }
-
+        int moved = Sweep(world, current, horizontal, amount, out var hit);
         if (moved != 0)
         {
             SetAxis(horizontal, start + moved);
@@ -232,7 +223,10 @@ public class Actor : PhysicsBody
         var info = new CollisionInfo(hit, stepX, stepY, moved, amount - moved, pusher);
         if (pusher is not null)
         {
-            Squish(info);
+            if (!TryNudgeClearOf(pusher, horizontal))
+            {
+                Squish(info);
+            }
         }
         else
         {
@@ -240,6 +234,97 @@ public class Actor : PhysicsBody
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A body the moving solid only clips at its edge is slid out from under it, flush with its
+    /// side, rather than squished: a lift grazing the hero's shoulder is not a fair death. The
+    /// nearer side is tried first (the left one at a tie), then the other; each only when it is
+    /// within <see cref="SquishNudgeReach"/> and nothing blocks the way.
+    /// </summary>
+    private bool TryNudgeClearOf(Solid pusher, bool pushedHorizontally)
+    {
+        if (pusher.FindBox() is not { IsRegistered: true } pusherBox || BoxCollider.World is not { } world)
+        {
+            return false;
+        }
+
+        SubUnitBox box = BoxCollider.WorldBox;
+        SubUnitBox solid = pusherBox.WorldBox;
+        if (!box.Overlaps(solid))
+        {
+            // Lifted into something by what it stands on: nothing of the pusher to get out from under.
+            return false;
+        }
+
+        bool sideways = !pushedHorizontally;
+        int towardsLow = sideways ? solid.Left - box.Right : solid.Bottom - box.Top;
+        int towardsHigh = sideways ? solid.Right - box.Left : solid.Top - box.Bottom;
+        bool lowFirst = -towardsLow <= towardsHigh;
+        return TrySlide(world, box, sideways, lowFirst ? towardsLow : towardsHigh)
+            || TrySlide(world, box, sideways, lowFirst ? towardsHigh : towardsLow);
+    }
+
+    private bool TrySlide(PhysicsWorld world, in SubUnitBox box, bool horizontal, int amount)
+    {
+        if (Math.Abs(amount) > NudgeReachSubUnits || Sweep(world, box, horizontal, amount, out _) != amount)
+        {
+            return false;
+        }
+
+        SubUnitBox to = horizontal ? box.Offset(amount, 0) : box.Offset(0, amount);
+        if (BlocksActors && EntersAnActor(world, box, to))
+        {
+            return false;
+        }
+
+        var (x, y) = SubUnitPosition;
+        SetAxis(horizontal, (horizontal ? x : y) + amount);
+        return true;
+    }
+
+    /// <summary>
+    /// True when the box would move onto another actor it does not already overlap: actors are blind
+    /// to one they overlap, so a box slid onto the hero could never again be pushed by him.
+    /// </summary>
+    private bool EntersAnActor(PhysicsWorld world, in SubUnitBox from, in SubUnitBox to)
+    {
+        world.CollectActors(nudgeActors ??= new List<Actor>());
+        foreach (var other in nudgeActors)
+        {
+            if (other != this && other.FindBox() is { } otherBox && world.LayersCollide(Layer, otherBox.Layer)
+                && otherBox.WorldBox.Overlaps(to) && !otherBox.WorldBox.Overlaps(from))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>How far, in sub-units, the box gets along one axis before it would enter a blocker (<paramref name="hit"/>, else null).</summary>
+    private int Sweep(PhysicsWorld world, SubUnitBox current, bool horizontal, int amount, out Collider? hit)
+    {
+        int step = Math.Sign(amount);
+        int stepX = horizontal ? step : 0;
+        int stepY = horizontal ? 0 : step;
+        world.CollectBlockers(this, current.Union(current.Offset(stepX * Math.Abs(amount), stepY * Math.Abs(amount))), blockers);
+        int moved = 0;
+        hit = null;
+        while (moved != amount)
+        {
+            SubUnitBox next = current.Offset(stepX, stepY);
+            hit = FirstEntered(current, next);
+            if (hit is not null)
+            {
+                break;
+            }
+
+            current = next;
+            moved += step;
+        }
+
+        return moved;
     }
 
     private bool RestsOn(BoxCollider? other)

@@ -5,7 +5,7 @@ namespace Plumbix.Engine.Physics;
 /// <summary>
 /// A body that is moved by script (a platform, a crusher): it goes exactly where it is told,
 /// carries the actors riding it and pushes the actors in its way; an actor that cannot get out of
-/// the way is squished. What stands on a carried box rides along with the box. Solids pass through each other. Needs a non-trigger box collider on its object;
+/// the way is squished, unless the solid only clips its edge and it can be slid aside. What stands on a carried box rides along with the box. Solids pass through each other. Needs a non-trigger box collider on its object;
 /// a solid that never moves can be just a collider.
 /// </summary>
 public class Solid : PhysicsBody

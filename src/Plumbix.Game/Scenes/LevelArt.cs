@@ -13,6 +13,7 @@ internal static class LevelArt
     public const int Decor = -5;
     public const int Drift = -4;
     public const int Terrain = 0;
+    public const int OnTerrain = 1;
     public const int Props = 5;
     public const int Pickups = 10;
     public const int Characters = 20;

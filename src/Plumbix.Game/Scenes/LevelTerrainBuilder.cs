@@ -78,7 +78,9 @@ internal static class LevelTerrainBuilder
             var (flipX, flipY, rotation) = piece.AsSprite();
             // Like Tiled, a piece wider than its cell grows right and up from it; turned a quarter, its sides swap.
             var extent = rotation == 0 ? size : new Vector2(size.Y, size.X);
-            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), LevelArt.Decor);
+            // A piece painted on solid ground (a crack, a mark) is drawn on it; any other stands behind it.
+            int layer = map.IsSolid(x, y) ? LevelArt.OnTerrain : LevelArt.Decor;
+            var sprite = LevelArt.Sprite(decor, $"{art} {x},{y}", art, size, new Vector2(x + (extent.X / 2f), y + (extent.Y / 2f)), layer);
             sprite.Tint = light;
             sprite.FlipX = flipX;
             sprite.FlipY = flipY;

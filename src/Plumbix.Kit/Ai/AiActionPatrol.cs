@@ -2,7 +2,7 @@ using Plumbix.Kit.Abilities;
 
 namespace Plumbix.Kit.Ai;
 
-/// <summary>Walks one way until a wall or the edge of its ground, then turns round.</summary>
+/// <summary>Walks one way until a wall (not a lip it steps onto) or the edge of its ground, then turns round.</summary>
 public class AiActionPatrol : AiAction
 {
     private CharacterHorizontalMovement? movement;
@@ -33,7 +33,7 @@ public class AiActionPatrol : AiAction
             return;
         }
 
-        bool wallAhead = ChangeDirectionOnWall && body.TouchesWall(Direction);
+        bool wallAhead = ChangeDirectionOnWall && body.WallAhead(Direction);
         bool ledgeAhead = AvoidLedges && body.IsGrounded && !body.HasGroundAhead(Direction, LedgeLookAhead, LedgeDepth);
         if (wallAhead || ledgeAhead)
         {

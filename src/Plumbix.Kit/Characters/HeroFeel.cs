@@ -46,6 +46,12 @@ public static class HeroFeel
     /// <summary>How far a rising head that clips a ledge corner is nudged aside instead of stopping.</summary>
     public const float CornerCorrection = 0.5f;
 
+    /// <summary>
+    /// The tallest lip walking on the ground steps up onto instead of stopping at: two sub-units,
+    /// so a box sunk into a slot (a sixteenth below the floor) is walked off without a hop.
+    /// </summary>
+    public const float StepHeight = 0.125f;
+
     /// <summary>Standing collider of the hero, in tiles.</summary>
     public const float ColliderWidth = 0.75f;
 

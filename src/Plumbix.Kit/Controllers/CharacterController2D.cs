@@ -8,7 +8,8 @@ namespace Plumbix.Kit.Controllers;
 
 /// <summary>
 /// The body of a character: an actor with a speed in tiles per second, gravity, a fall cap and
-/// corner correction, that moves once per fixed step and stops flush at solids. Walking into a
+/// corner correction, that moves once per fixed step and stops flush at solids; walking on the
+/// ground it steps up onto a lip no taller than <see cref="StepHeight"/>. Walking into a
 /// <see cref="Pushable"/> with a push force pushes it along. Standing on a moving solid carries it
 /// (the solid does that). A character steps its controller itself, between its abilities; a
 /// controller without a character (a box) steps on its own.
@@ -44,6 +45,9 @@ public class CharacterController2D : Actor
 
     /// <summary>Tiles a rising head that clips a corner may be moved aside; 0 turns it off.</summary>
     public float CornerCorrection { get; set; } = HeroFeel.CornerCorrection;
+
+    /// <summary>Tiles of lip a body walking on the ground steps up onto instead of stopping; 0 turns it off.</summary>
+    public float StepHeight { get; set; } = HeroFeel.StepHeight;
 
     /// <summary>How hard the body pushes pushables it walks into: their speed as a share of its own. 0 means it cannot push.</summary>
     public float PushForce { get; set; }
@@ -128,6 +132,9 @@ public class CharacterController2D : Actor
 
     /// <summary>True when the body touches a solid on that side (-1 left, 1 right).</summary>
     public bool TouchesWall(int side) => side != 0 && CollideAt(Math.Sign(side), 0) is not null;
+
+    /// <summary>True when a solid on that side (-1 left, 1 right) stops the body: it touches it and cannot step up onto it.</summary>
+    public bool WallAhead(int side) => TouchesWall(side) && StepRise(Math.Sign(side)) == 0;
 
     /// <summary>
     /// True when there is ground under a point just past the body's front edge on that side: a
@@ -263,10 +270,17 @@ public class CharacterController2D : Actor
         horizontalHit = null;
         int from = SubUnitPosition.X;
         MoveX(units, noteHorizontalHit);
+        while (horizontalHit is { Remaining: not 0 } lip && StepRise(direction) is var rise and > 0)
+        {
+            MoveYExact(rise);
+            horizontalHit = null;
+            MoveXExact(lip.Remaining, noteHorizontalHit);
+        }
 
-        // A move smaller than a sub-unit meets nothing, yet a body leaning on a wall is stopped by it.
+        // A move smaller than a sub-unit meets nothing, yet a body leaning on a wall is stopped by
+        // it; leaning on a lip it can step onto, it keeps its speed and steps once a sub-unit is due.
         var wall = horizontalHit?.Hit ?? (SubUnitPosition.X == from ? CollideAt(direction, 0) : null);
-        if (wall is null)
+        if (wall is null || (horizontalHit is null && StepRise(direction) > 0))
         {
             return;
         }
@@ -287,6 +301,37 @@ public class CharacterController2D : Actor
         speed.X = 0;
         CollidingLeft = direction < 0;
         CollidingRight = direction > 0;
+    }
+
+    /// <summary>
+    /// How many sub-units the body must rise to walk one sub-unit on that way over the lip ahead:
+    /// only on the ground and not rising, up to <see cref="StepHeight"/>, with head room all the
+    /// way up, and only onto still ground (the map, fixed blocks). A lift or a box is no step: their
+    /// edges pass the feet while they move, and what boards them is timed against that motion.
+    /// 0 when it cannot step there. Ground lies under the spot it steps to, since the lip stopped
+    /// it one sub-unit lower.
+    /// </summary>
+    private int StepRise(int direction)
+    {
+        int most = SubUnits.FromUnits(StepHeight);
+        if (most <= 0 || direction == 0 || speed.Y > 0 || !base.IsGrounded)
+        {
+            return 0;
+        }
+
+        for (int rise = 0; ; rise++)
+        {
+            var lip = CollideAt(direction, rise);
+            if (lip is null)
+            {
+                return rise;
+            }
+
+            if (rise == most || lip.Body is not null || CollideAt(0, rise + 1) is not null)
+            {
+                return 0;
+            }
+        }
     }
 
     private void MoveUpOrDown(float units)

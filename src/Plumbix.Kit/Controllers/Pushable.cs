@@ -29,9 +29,15 @@ public class Pushable : Behaviour
         return Body.SubUnitPosition.X - before;
     }
 
-    /// <summary>Set at start rather than on waking, so the controller may be added after this component.</summary>
     /// <summary>True when the box is free to move a sub-unit that way (-1 left, 1 right).</summary>
     public bool CanGiveWay(int direction) => CanBePushed && IsActiveAndEnabled && !Body.TouchesWall(direction);
 
-    protected override void Start() => Body.BlocksActors = true;
+    /// <summary>Set at start rather than on waking, so the controller may be added after this component.</summary>
+    protected override void Start()
+    {
+        Body.BlocksActors = true;
+
+        // A box slides flat: were it to climb lips, a box sunk in a slot could be pushed out again.
+        Body.StepHeight = 0;
+    }
 }

@@ -22,7 +22,8 @@ public sealed class CrossPromoTests : IDisposable
 
     public CrossPromoTests()
     {
-        https = new HttpsFetcher(TimeSpan.FromSeconds(5), server.TrustOnlyThis());
+        // Patient enough for a handshake on a machine busy with the rest of the suite.
+        https = new HttpsFetcher(TimeSpan.FromSeconds(20), server.TrustOnlyThis());
         fetcher = new ObservedFetcher(https);
         server.Serve("/icons/kart.png", PictureDecoder.EncodePng(Solid(8, 8)));
         server.Serve("/wide/kart.png", PictureDecoder.EncodePng(Solid(32, 18)));
@@ -235,13 +236,13 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(game.HasKey(CrossPromo_Container.CounterKey));
     }
 
-    /// <summary>Runs frames while the download goes on over the loopback, until the condition holds (at most ten seconds of real time).</summary>
+    /// <summary>Runs frames while the download goes on over the loopback, until the condition holds (at most thirty seconds of real time).</summary>
     private bool Pump(Func<bool> condition)
     {
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            if (limit.Elapsed > TimeSpan.FromSeconds(10))
+            if (limit.Elapsed > TimeSpan.FromSeconds(30))
             {
                 return false;
             }

@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Plumbix.Engine.Assets;
+using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Rendering;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Scenes;
+using Plumbix.Tests.Storage;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -21,6 +25,34 @@ public sealed class LevelDecorTests
 
         var sprite = game.Require($"Decor/bush {bush.X},{bush.Y}");
         Assert.Equal(new Vector2(bush.X + 1f, bush.Y + 0.5f), new Vector2(sprite.Transform.Position.X, sprite.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void Decor_painted_on_solid_ground_is_drawn_on_it_and_decor_in_the_air_behind_it()
+    {
+        // Level_1_1 with a flower (tile 6 of the meadow set) on a ground cell and one in the open air.
+        using var folder = new TempFolder();
+        var map = JsonNode.Parse(File.ReadAllText(LevelScenes.MapPath("Level_1_1")))!;
+        int width = (int)map["width"]!;
+        int height = (int)map["height"]!;
+        var layers = map["layers"]!.AsArray();
+        var terrain = layers.First(l => (string?)l!["name"] == "Terrain")!["data"]!.AsArray();
+        var decor = layers.First(l => (string?)l!["name"] == "Decor")!["data"]!.AsArray();
+        int ground = Enumerable.Range(0, terrain.Count).First(i => (int)terrain[i]! != 0 && (int)decor[i]! == 0);
+        int air = Enumerable.Range(0, terrain.Count).First(i => (int)terrain[i]! == 0 && (int)decor[i]! == 0);
+        decor[ground] = 7;
+        decor[air] = 7;
+        string path = Path.Combine(folder.Path, "Level_9_7.tmj");
+        File.WriteAllText(path, map.ToJsonString());
+        File.Copy(Path.Combine(LevelScenes.Folder, "meadow.tsj"), Path.Combine(folder.Path, "meadow.tsj"));
+        var level = LevelMapReader.Load(path, folder.Path);
+        using var game = new HeadlessHost();
+
+        LevelTerrainBuilder.Build(level, Color.White);
+
+        int LayerAt(int index) => game.Get<SpriteRenderer>($"Decor/flower {index % width},{height - 1 - (index / width)}").SortingLayer;
+        Assert.True(LayerAt(ground) > LevelArt.Terrain, "a flower on the ground is hidden by it");
+        Assert.True(LayerAt(air) < LevelArt.Terrain, "a flower in the air covers the ground");
     }
 
     [Theory]

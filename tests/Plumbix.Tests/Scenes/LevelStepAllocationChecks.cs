@@ -30,13 +30,17 @@ public abstract class LevelStepAllocationChecks
         // the level's own steps allocate, every time.
         Play(level);
 
-        Assert.Equal(0, Play(level));
+        // A step that makes garbage makes it in every stretch of play; the process alone (another
+        // test's thread loading a type this one then meets) may add a few bytes once. So the
+        // level fails when both of two stretches in a row allocate.
+        var (first, second) = Play(level);
+        Assert.True(first == 0 || second == 0, $"{level} allocated {first} B, then {second} B, over {MeasuredSeconds} s of steady play each");
     }
 
     // The first seconds start the routines, tweens, sounds and hints of the level, and every
     // platform and enemy goes its round once; then the hero waits while they go on, and the
-    // file poll of the remote values runs. The bytes the last seconds allocated.
-    private static long Play(string level)
+    // file poll of the remote values runs. The bytes each of the two stretches after that allocated.
+    private static (long First, long Second) Play(string level)
     {
         using var game = new HeadlessHost();
         LevelScenes.Register(game.Host);
@@ -45,6 +49,8 @@ public abstract class LevelStepAllocationChecks
         game.StepSeconds(SettleSeconds);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.StepSeconds(MeasuredSeconds);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long middle = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(MeasuredSeconds);
+        return (middle - before, GC.GetAllocatedBytesForCurrentThread() - middle);
     }
 }

@@ -13,13 +13,20 @@ public sealed class AiBrainTests : IDisposable
     [Theory]
     [InlineData("wall")]
     [InlineData("ledge")]
+    [InlineData("lip")]
     public void PatrolTurnsAtWallsAndLedgesAndStaysBetweenThem(string edge)
     {
-        if (edge == "wall")
+        if (edge is "wall" or "lip")
         {
             stage.Block(-10, -1, 30, 1);
             stage.Block(-5, 0, 1, 2);
             stage.Block(4, 0, 1, 2);
+        }
+
+        if (edge == "lip")
+        {
+            // A sixteenth-tall lip on the way is walked over, not taken for a wall.
+            stage.Block(1, 0, 1.5f, 0.0625f);
         }
         else
         {
