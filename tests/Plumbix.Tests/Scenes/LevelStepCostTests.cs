@@ -34,13 +34,7 @@ public sealed class LevelStepCostTests
     // Steps taken by bodies that were awake, summed over the replay's steps after the first second, and the sleepers at the end.
     private static (long AwakeSteps, int Sleeping) AwakeBodySteps(int repeat)
     {
-        const string Level = "Level_3_15";
-        var map = LevelMapRepeater.Repeat(LevelScenes.TryRead(Level)!, repeat, repeat);
-        using var game = new HeadlessHost();
-        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
-        game.Host.InputBackend = new ReplayInputBackend(InputReplay.Load(LevelScenes.ReplayPath(Level)));
-        game.Load(map.Name);
-        game.StepSeconds(1);
+        using var game = PlayedOneSecond("Level_3_15", repeat);
         var world = PhysicsWorld.For(game.Host);
         var bodies = new List<Actor>();
         long awake = 0;
@@ -54,19 +48,26 @@ public sealed class LevelStepCostTests
         return (awake, world.Sleeping);
     }
 
-    // The largest level repeated across and up, its replay's first steps played; what the steps after the first second examined.
+    // The largest level repeated across and up: what the replay's steps after the first second examined.
     private static (long Colliders, long Cells) Examined(int repeat)
     {
-        var map = LevelMapRepeater.Repeat(LevelScenes.TryRead(Largest)!, repeat, repeat);
-        using var game = new HeadlessHost();
-        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
-        game.Host.InputBackend = new ReplayInputBackend(InputReplay.Load(LevelScenes.ReplayPath(Largest)));
-        game.Load(map.Name);
-        game.StepSeconds(1);
+        using var game = PlayedOneSecond(Largest, repeat);
         var world = PhysicsWorld.For(game.Host);
         long colliders = world.CollidersExamined;
         long cells = world.CellsExamined;
         game.Step(300);
         return (world.CollidersExamined - colliders, world.CellsExamined - cells);
+    }
+
+    // The level repeated across and up, played under its replay for its first second.
+    private static HeadlessHost PlayedOneSecond(string level, int repeat)
+    {
+        var map = LevelMapRepeater.Repeat(LevelScenes.TryRead(level)!, repeat, repeat);
+        var game = new HeadlessHost();
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Host.InputBackend = new ReplayInputBackend(InputReplay.Load(LevelScenes.ReplayPath(level)));
+        game.Load(map.Name);
+        game.StepSeconds(1);
+        return game;
     }
 }
