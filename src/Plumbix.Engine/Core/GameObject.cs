@@ -50,7 +50,11 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0..31");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                Transform.NoteLayerChanged();
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Rendering;
 using Plumbix.Engine.Runtime;
 
 namespace Plumbix.Engine.Core;
@@ -11,6 +12,7 @@ public sealed class Lifecycle
 {
     private readonly GameHost host;
     private readonly List<Behaviour> behaviours = new();
+    private readonly List<Camera> cameras = new();
     private readonly CopyPool<Behaviour> behaviourCopies = new();
     private readonly CopyPool<Transform> childCopies = new();
 
@@ -38,6 +40,9 @@ public sealed class Lifecycle
     public int LiveBehaviourCount => Live.Count;
 
     internal IReadOnlyList<Behaviour> All => Live;
+
+    /// <summary>The cameras, in creation order: asked several times a frame, kept as they come and go rather than looked for.</summary>
+    internal IReadOnlyList<Camera> Cameras => cameras;
 
     private List<Behaviour> Live
     {
@@ -70,6 +75,11 @@ public sealed class Lifecycle
     {
         behaviour.Order = nextOrder++;
         behaviours.Add(behaviour);
+        if (behaviour is Camera camera)
+        {
+            cameras.Add(camera);
+        }
+
         behaviour.Hooks = BehaviourHookTable.Of(behaviour);
         ForEachHookList(behaviour, static (list, b) => list.Add(b));
         MarkChanged();
@@ -273,6 +283,11 @@ public sealed class Lifecycle
         host.Invocations.Cancel(behaviour, null);
         behaviour.GameObject.RemoveBehaviour(behaviour);
         behavioursDestroyed = true;
+        if (behaviour is Camera camera)
+        {
+            cameras.Remove(camera);
+        }
+
         ForEachHookList(behaviour, static (list, b) => list.Remove(b));
         MarkChanged();
     }

@@ -182,6 +182,18 @@ public sealed class Transform
 
     internal void Unwatch(Collider collider) => colliders?.Remove(collider);
 
+    // A collider's layer is its object's: what it blocks changed.
+    internal void NoteLayerChanged()
+    {
+        if (colliders is not null)
+        {
+            foreach (var collider in colliders)
+            {
+                collider.NoteChanged();
+            }
+        }
+    }
+
     private void Change<T>(ref T field, T value)
         where T : IEquatable<T>
     {

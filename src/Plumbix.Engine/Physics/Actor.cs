@@ -19,8 +19,50 @@ public class Actor : PhysicsBody
 
     private static readonly int NudgeReachSubUnits = SubUnits.FromUnits(SquishNudgeReach);
 
+    private bool blocksActors;
+
     /// <summary>When set, other actors stop at this one as at a solid (a pushable box).</summary>
-    public bool BlocksActors { get; set; }
+    public bool BlocksActors
+    {
+        get => blocksActors;
+        set
+        {
+            if (blocksActors != value)
+            {
+                blocksActors = value;
+                if (FindBox() is { } box)
+                {
+                    box.World?.NoteChanged(box);
+                }
+            }
+        }
+    }
+
+    /// <summary>Set while the actor rests and skips its steps (see <see cref="PhysicsWorld.Sleep"/>): it has not moved since.</summary>
+    public bool Asleep { get; internal set; }
+
+    /// <summary>Set while asleep once its trigger contacts were found and nothing near has moved since.</summary>
+    internal bool ContactsSettled { get; set; }
+
+    /// <summary>The cells whose changes wake the actor.</summary>
+    internal ColliderGrid.CellRange SleepRange { get; set; }
+
+    /// <summary>
+    /// Skips the coming steps of an actor at rest on what lies in <paramref name="support"/> until
+    /// a collider there is added, removed, moved or changed (the actor's own box included).
+    /// </summary>
+    protected void Rest(in SubUnitBox support) => FindBox()?.World?.Sleep(this, support);
+
+    /// <summary>True while the actor rests and nothing near it changed; false once woken.</summary>
+    protected bool StillResting() => Asleep && FindBox()?.World is { } world && world.StillAsleep(this);
+
+    protected void WakeUp()
+    {
+        if (Asleep)
+        {
+            FindBox()?.World?.Wake(this);
+        }
+    }
 
     /// <summary>True when a solid lies directly below (one sub-unit down would enter it).</summary>
     public bool IsGrounded => CollideAt(0, -1) is not null;

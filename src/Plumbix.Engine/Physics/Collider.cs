@@ -12,9 +12,21 @@ public abstract class Collider : Behaviour
 {
     private PhysicsBody? body;
     private int bodyVersion = -1;
+    private bool isTrigger;
 
     /// <summary>A trigger reports overlaps and never blocks movement.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                NoteChanged();
+            }
+        }
+    }
 
     public int Layer => GameObject.Layer;
 
@@ -50,11 +62,17 @@ public abstract class Collider : Behaviour
     /// <summary>Set while the collider waits to be refiled after it moved.</summary>
     internal bool Moved { get; set; }
 
+    /// <summary>The sleep version at which the broad phase last found no one asleep in this collider's cells; -1 for never.</summary>
+    internal int QuietForSleepers { get; set; } = -1;
+
     /// <summary>The last broad-phase query that met this collider, so one query meets it once.</summary>
     internal int Stamp { get; set; }
 
     /// <summary>The bounds may have changed (the object or a parent moved, the shape changed).</summary>
     internal void NoteMoved() => World?.NoteMoved(this);
+
+    /// <summary>What the collider blocks may have changed (its layer, its shape).</summary>
+    internal void NoteChanged() => World?.NoteChanged(this);
 
     public bool OverlapsBox(SubUnitBox box) => Overlaps(box);
 

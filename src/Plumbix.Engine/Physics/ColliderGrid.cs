@@ -19,6 +19,13 @@ internal sealed class ColliderGrid
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> everywhere = new();
     private readonly List<Collider> moved = new(64);
+
+    // Actors at rest, filed by the cells that hold what they stand on: a change there wakes them.
+    private readonly Dictionary<long, List<Actor>> sleepers = new();
+    private readonly List<Actor> allSleepers = new();
+
+    // Bumped whenever an actor falls asleep: a collider that found no sleeper in its cells since needs not look again.
+    private int sleepVersion;
     private readonly PhysicsWorld world;
     private int stamp;
 
@@ -32,10 +39,17 @@ internal sealed class ColliderGrid
         collider.Filed = default;
         collider.Moved = false;
         File(collider);
+        Touch(collider);
     }
 
     public void Remove(Collider collider)
     {
+        Touch(collider);
+        if (collider.Body is Actor { Asleep: true } sleeper)
+        {
+            Wake(sleeper);
+        }
+
         Unfile(collider);
         if (collider.Moved)
         {
@@ -47,10 +61,160 @@ internal sealed class ColliderGrid
     /// <summary>The collider's bounds may have changed: it is refiled before the next query.</summary>
     public void NoteMoved(Collider collider)
     {
-        if (!collider.Moved && collider.Filed.InGrid)
+        if (!collider.Filed.InGrid)
+        {
+            Touch(collider);
+        }
+        else if (!collider.Moved)
         {
             collider.Moved = true;
             moved.Add(collider);
+        }
+    }
+
+    /// <summary>What the collider blocks may have changed (its layer, its shape, trigger or not): the actors resting near it wake.</summary>
+    public void NoteChanged(Collider collider)
+    {
+        if (!collider.Moved)
+        {
+            Touch(collider);
+        }
+    }
+
+    /// <summary>
+    /// Files a resting actor under the cells of <paramref name="area"/> (what it stands on): it
+    /// stays asleep until a collider there is added, removed, moved or changed.
+    /// </summary>
+    public void Sleep(Actor actor, in SubUnitBox area)
+    {
+        if (actor.Asleep)
+        {
+            return;
+        }
+
+        var range = CellRange.Of(area);
+        sleepVersion++;
+        actor.Asleep = true;
+        actor.ContactsSettled = false;
+        actor.SleepRange = range;
+        allSleepers.Add(actor);
+        for (int y = range.Y0; y <= range.Y1; y++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                long key = Key(x, y);
+                if (!sleepers.TryGetValue(key, out var list))
+                {
+                    list = new List<Actor>(2);
+                    sleepers[key] = list;
+                }
+
+                list.Add(actor);
+            }
+        }
+    }
+
+    /// <summary>True while nothing has woken the actor; the moves made since the last query are looked at first.</summary>
+    public bool StillAsleep(Actor actor)
+    {
+        Refile();
+        return actor.Asleep;
+    }
+
+    /// <summary>Files the moves made since the last query.</summary>
+    public void Flush() => Refile();
+
+    public void Wake(Actor actor)
+    {
+        if (!actor.Asleep)
+        {
+            return;
+        }
+
+        actor.Asleep = false;
+        allSleepers.Remove(actor);
+        var range = actor.SleepRange;
+        for (int y = range.Y0; y <= range.Y1; y++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                if (sleepers.TryGetValue(Key(x, y), out var list))
+                {
+                    list.Remove(actor);
+                }
+            }
+        }
+    }
+
+    public int SleeperCount => allSleepers.Count;
+
+    public void WakeAll()
+    {
+        while (allSleepers.Count > 0)
+        {
+            Wake(allSleepers[^1]);
+        }
+    }
+
+    // A big collider may lie under anyone; one in the grid only under the sleepers of its cells.
+    private void Touch(Collider collider)
+    {
+        if (collider.Filed.InGrid)
+        {
+            Touch(collider.Filed.Range);
+        }
+        else
+        {
+            WakeAll();
+        }
+    }
+
+    // True when a sleeper lies in the range.
+    private bool Unsettle(in CellRange range)
+    {
+        bool found = false;
+        if (allSleepers.Count == 0)
+        {
+            return found;
+        }
+
+        for (int y = range.Y0; y <= range.Y1; y++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                if (sleepers.TryGetValue(Key(x, y), out var list))
+                {
+                    foreach (var actor in list)
+                    {
+                        actor.ContactsSettled = false;
+                        found = true;
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private void Touch(in CellRange range)
+    {
+        if (allSleepers.Count == 0)
+        {
+            return;
+        }
+
+        for (int y = range.Y0; y <= range.Y1; y++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                if (sleepers.TryGetValue(Key(x, y), out var list))
+                {
+                    while (list.Count > 0)
+                    {
+                        Wake(list[^1]);
+                    }
+                }
+            }
         }
     }
 
@@ -136,7 +300,35 @@ internal sealed class ColliderGrid
         {
             collider.Moved = false;
             var range = CellRange.Of(collider.Bounds);
-            if (range != collider.Filed.Range)
+            bool crossed = range != collider.Filed.Range;
+
+            // Most moves stay in the same cells, far from anyone asleep: known quiet until someone falls asleep.
+            if (crossed || collider.QuietForSleepers != sleepVersion)
+            {
+                // A trigger never holds anyone up, so its moves wake no one; the sleepers it may touch look for contacts again.
+                if (collider.IsTrigger)
+                {
+                    bool near = Unsettle(range);
+                    if (crossed)
+                    {
+                        Unsettle(collider.Filed.Range);
+                    }
+
+                    collider.QuietForSleepers = near ? -1 : sleepVersion;
+                }
+                else
+                {
+                    Touch(range);
+                    if (crossed)
+                    {
+                        Touch(collider.Filed.Range);
+                    }
+
+                    collider.QuietForSleepers = sleepVersion;
+                }
+            }
+
+            if (crossed)
             {
                 Unfile(collider);
                 File(collider);

@@ -89,6 +89,8 @@ public sealed class PhysicsWorld : EngineSystem
             collisionMasks[a] &= ~(1u << b);
             collisionMasks[b] &= ~(1u << a);
         }
+
+        grid.WakeAll();
     }
 
     public bool LayersCollide(int a, int b) => (collisionMasks[a] & (1u << b)) != 0;
@@ -211,6 +213,39 @@ public sealed class PhysicsWorld : EngineSystem
     internal void NoteBodiesChanged() => BodyVersion++;
 
     internal void NoteMoved(Collider collider) => grid.NoteMoved(collider);
+
+    internal void NoteChanged(Collider collider) => grid.NoteChanged(collider);
+
+    /// <summary>The actors at rest that skip their steps now.</summary>
+    public int Sleeping => grid.SleeperCount;
+
+    /// <summary>How many times an actor at rest was woken to step again: what the sleepers of a map cost.</summary>
+    public long Wakings { get; private set; }
+
+    /// <summary>
+    /// Lets an actor at rest skip its steps: it stays asleep until a collider in
+    /// <paramref name="support"/> (where it stands) is added, removed, moved or changed, or it moves itself.
+    /// </summary>
+    internal void Sleep(Actor actor, in SubUnitBox support) => grid.Sleep(actor, support);
+
+    /// <summary>True while the actor sleeps; false once anything near it changed (it is then awake).</summary>
+    internal bool StillAsleep(Actor actor)
+    {
+        if (!actor.Asleep)
+        {
+            return false;
+        }
+
+        if (grid.StillAsleep(actor))
+        {
+            return true;
+        }
+
+        Wakings++;
+        return false;
+    }
+
+    internal void Wake(Actor actor) => grid.Wake(actor);
 
     internal void CountColliders(int count) => CollidersExamined += count;
 

@@ -58,15 +58,29 @@ internal sealed class TriggerTracker
         enters.Clear();
     }
 
-    // Every contact has an actor's collider on one side: each is asked what lies around it.
+    // Every contact has an actor's collider on one side: each is asked what lies around it. A
+    // sleeping actor whose cells saw no change keeps the contacts it found last step.
     private void FindContacts()
     {
+        grid.Flush();
+        bool carried = false;
         foreach (var a in world.ActorColliders)
         {
             SubUnitBox box = a.Bounds;
             if (box.IsEmpty)
             {
                 continue;
+            }
+
+            if (a.Body is Actor { Asleep: true } sleeper && sleeper.FindBox() == a)
+            {
+                if (sleeper.ContactsSettled)
+                {
+                    carried = true;
+                    continue;
+                }
+
+                sleeper.ContactsSettled = true;
             }
 
             grid.Gather(box, near, overlapping: false);
@@ -83,7 +97,18 @@ internal sealed class TriggerTracker
                     bool aFirst = a.Id < b.Id;
                     var first = aFirst ? a : b;
                     var second = aFirst ? b : a;
-                    current.Add(new Contact(((long)first.Id << 32) | (uint)second.Id, first, second));
+                    current.Add(new Contact(((long)first.Id << 32) | (uint)second.Id, first, second, a));
+                }
+            }
+        }
+
+        if (carried)
+        {
+            foreach (var contact in previous)
+            {
+                if (contact.Finder.Body is Actor { Asleep: true, ContactsSettled: true } sleeper && sleeper.FindBox() == contact.Finder)
+                {
+                    current.Add(contact);
                 }
             }
         }
@@ -171,5 +196,5 @@ internal sealed class TriggerTracker
         receivers.Clear();
     }
 
-    private readonly record struct Contact(long Key, Collider A, Collider B);
+    private readonly record struct Contact(long Key, Collider A, Collider B, Collider Finder);
 }

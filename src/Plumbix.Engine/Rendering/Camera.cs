@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Runtime;
@@ -25,8 +24,11 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (var camera in CamerasOf(GameHost.RequireCurrent().Lifecycle))
+            // By index: a foreach over the read-only list would allocate an enumerator per call.
+            var cameras = GameHost.RequireCurrent().Lifecycle.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy)
                 {
                     continue;
@@ -68,33 +70,5 @@ public sealed class Camera : Behaviour
         float halfHeight = OrthographicSize;
         float halfWidth = halfHeight * screen.Width / Math.Max(1f, screen.Height);
         return new Rect(Center.X - halfWidth, Center.Y - halfHeight, halfWidth * 2, halfHeight * 2);
-    }
-
-    // Asked several times a frame: the cameras are looked for again only when behaviours came or went.
-    private static List<Camera> CamerasOf(Lifecycle lifecycle)
-    {
-        var known = Known.GetValue(lifecycle, static _ => new CameraList());
-        if (known.Version != lifecycle.Version)
-        {
-            known.Version = lifecycle.Version;
-            known.Cameras.Clear();
-            foreach (var behaviour in lifecycle.All)
-            {
-                if (behaviour is Camera camera)
-                {
-                    known.Cameras.Add(camera);
-                }
-            }
-        }
-
-        return known.Cameras;
-    }
-
-    private static readonly ConditionalWeakTable<Lifecycle, CameraList> Known = new();
-
-    private sealed class CameraList
-    {
-        public int Version = -1;
-        public readonly List<Camera> Cameras = new();
     }
 }

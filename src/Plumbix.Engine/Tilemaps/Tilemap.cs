@@ -30,6 +30,13 @@ public sealed class Tilemap : Behaviour
     /// <summary>Bumped only when the set of solid cells may have changed (what the collider is built from).</summary>
     public int ShapeVersion { get; private set; }
 
+    // The solid cells changed: bodies resting on the map look again.
+    private void NoteShapeChanged()
+    {
+        ShapeVersion++;
+        GetComponent<TilemapCollider>()?.NoteChanged();
+    }
+
     public int TileCount => tileCount;
 
     /// <summary>The smallest rectangle holding every cell that has a tile; empty when there is none.</summary>
@@ -65,7 +72,7 @@ public sealed class Tilemap : Behaviour
             Version++;
             if (wasSolid)
             {
-                ShapeVersion++;
+                NoteShapeChanged();
             }
 
             return;
@@ -142,7 +149,7 @@ public sealed class Tilemap : Behaviour
         tileCount = 0;
         boundsDirty = true;
         Version++;
-        ShapeVersion++;
+        NoteShapeChanged();
     }
 
     /// <summary>The lower-left corner of a cell in world units.</summary>
@@ -190,7 +197,7 @@ public sealed class Tilemap : Behaviour
         cells[index] = EntryOf(tile, filled) + 1;
         if (filled.ColliderType != before)
         {
-            ShapeVersion++;
+            NoteShapeChanged();
         }
     }
 

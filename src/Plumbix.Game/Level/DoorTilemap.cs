@@ -70,6 +70,12 @@ public sealed class DoorTilemap : Behaviour
         PhysicsWorld.For(Host).CollectActors(bodies);
         foreach (var body in bodies)
         {
+            // A sleeping body has not moved: what was noted for it holds.
+            if (body.Asleep && lastOutsideX.TryGetValue(body, out float noted) && noted == body.Transform.Position.X)
+            {
+                continue;
+            }
+
             if (Overlapped(body) is null)
             {
                 lastOutsideX[body] = body.Transform.Position.X;

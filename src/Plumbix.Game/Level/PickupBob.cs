@@ -22,8 +22,13 @@ public sealed class PickupBob : EngineSystem
     /// <summary>Units beyond the view's edges still moved, so nothing comes into sight mid-jump.</summary>
     private const float Margin = 2f;
 
-    // Sorted by x once pictures have joined, so a frame looks only at the run the view spans.
+    /// <summary>Units of height a band of pictures spans.</summary>
+    private const float BandHeight = 16f;
+
+    // Filed in bands of height, each sorted by x once pictures have joined, so a frame looks only
+    // at the runs the view spans: on a map many screens high too.
     private readonly List<Picture> pictures = new();
+    private readonly List<Band> bands = new();
     private bool unsorted;
     private float elapsed;
 
@@ -53,7 +58,7 @@ public sealed class PickupBob : EngineSystem
         if (unsorted)
         {
             pictures.RemoveAll(static p => p.Transform.GameObject.IsDestroyed);
-            pictures.Sort(static (a, b) => a.Place.X.CompareTo(b.Place.X));
+            FileInBands();
             unsorted = false;
         }
 
@@ -64,19 +69,68 @@ public sealed class PickupBob : EngineSystem
 
         if (RenderCamera.Main is not { } view)
         {
-            MoveAll(0, pictures.Count, float.NegativeInfinity, float.PositiveInfinity);
+            foreach (var band in bands)
+            {
+                MoveAll(band.Pictures, 0, float.NegativeInfinity, float.PositiveInfinity);
+            }
+
             return;
         }
 
         var shown = view.VisibleWorld(Host.ScreenSize);
-        MoveAll(FirstAtOrRightOf(shown.X - Margin), pictures.Count, shown.Y - Margin, shown.YMax + Margin, shown.XMax + Margin);
+        float bottom = shown.Y - Margin;
+        float top = shown.YMax + Margin;
+        int lowest = BandOf(bottom);
+        int highest = BandOf(top);
+        foreach (var band in bands)
+        {
+            if (band.Index >= lowest && band.Index <= highest)
+            {
+                MoveAll(band.Pictures, FirstAtOrRightOf(band.Pictures, shown.X - Margin), bottom, top, shown.XMax + Margin);
+            }
+        }
     }
 
-    private void MoveAll(int from, int to, float bottom, float top, float right = float.PositiveInfinity)
+    private static int BandOf(float y) => (int)MathF.Floor(y / BandHeight);
+
+    private void FileInBands()
     {
-        for (int i = from; i < to; i++)
+        foreach (var band in bands)
         {
-            var picture = pictures[i];
+            band.Pictures.Clear();
+        }
+
+        foreach (var picture in pictures)
+        {
+            BandAt(BandOf(picture.Place.Y)).Pictures.Add(picture);
+        }
+
+        foreach (var band in bands)
+        {
+            band.Pictures.Sort(static (a, b) => a.Place.X.CompareTo(b.Place.X));
+        }
+    }
+
+    private Band BandAt(int index)
+    {
+        foreach (var band in bands)
+        {
+            if (band.Index == index)
+            {
+                return band;
+            }
+        }
+
+        var added = new Band(index, new List<Picture>());
+        bands.Add(added);
+        return added;
+    }
+
+    private void MoveAll(List<Picture> run, int from, float bottom, float top, float right = float.PositiveInfinity)
+    {
+        for (int i = from; i < run.Count; i++)
+        {
+            var picture = run[i];
             if (picture.Place.X > right)
             {
                 return;
@@ -91,14 +145,14 @@ public sealed class PickupBob : EngineSystem
         }
     }
 
-    private int FirstAtOrRightOf(float x)
+    private static int FirstAtOrRightOf(List<Picture> run, float x)
     {
         int low = 0;
-        int high = pictures.Count;
+        int high = run.Count;
         while (low < high)
         {
             int middle = (low + high) >>> 1;
-            if (pictures[middle].Place.X < x)
+            if (run[middle].Place.X < x)
             {
                 low = middle + 1;
             }
@@ -113,4 +167,7 @@ public sealed class PickupBob : EngineSystem
 
     /// <summary>A floating picture: where it rests in its parent, where it lay in the world when it joined, and when it joined.</summary>
     private readonly record struct Picture(Transform Transform, Vector2 Rest, Vector2 Place, float Since);
+
+    /// <summary>The pictures resting in one band of height, by x.</summary>
+    private sealed record Band(int Index, List<Picture> Pictures);
 }

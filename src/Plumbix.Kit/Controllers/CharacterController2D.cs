@@ -223,11 +223,30 @@ public class CharacterController2D : Actor
 
     protected override void FixedUpdate()
     {
-        if (!hasCharacter)
+        if (hasCharacter)
         {
-            Step();
+            return;
+        }
+
+        if (speed == Vector2.Zero && StillResting())
+        {
+            return;
+        }
+
+        WakeUp();
+        Step();
+        if (AtRest)
+        {
+            // The next step would only ask the ground again: skip steps until something near changes.
+            var box = BoxCollider.WorldBox;
+            Rest(box.Union(box.Offset(0, -1)));
         }
     }
+
+    // Still on ground that held it the step before, no speed, nothing touched: a step changes nothing.
+    private bool AtRest =>
+        speed == Vector2.Zero && IsGrounded && WasGroundedLastStep && !JustGotGrounded
+        && !CollidingLeft && !CollidingRight && !CollidingAbove && LastPushed is null;
 
     private static float ExitDistance(Rect box, Vector2 from, Vector2 unit)
     {

@@ -21,19 +21,53 @@ public sealed class LevelStepCostTests
         Assert.True(cells16 <= 4 * cells1, $"cells: {cells16} on the 16x map against {cells1}");
     }
 
-    // The largest level repeated across and up, its replay's first steps played; what the steps after the first second examined.
+    [Fact]
+    public void On_a_map_sixteen_times_larger_the_bodies_that_step_stay_those_near_the_hero()
+    {
+        var (awake1, _) = AwakeBodySteps(1);
+        var (awake16, sleeping16) = AwakeBodySteps(4);
+
+        Assert.True(sleeping16 > 0, "no body at rest sleeps on the 16x map");
+        Assert.True(awake16 <= 4 * awake1, $"awake body steps: {awake16} on the 16x map against {awake1}");
+    }
+
+    // Steps taken by bodies that were awake, summed over the replay's steps after the first second, and the sleepers at the end.
+    private static (long AwakeSteps, int Sleeping) AwakeBodySteps(int repeat)
+    {
+        using var game = PlayedOneSecond("Level_3_15", repeat);
+        var world = PhysicsWorld.For(game.Host);
+        var bodies = new List<Actor>();
+        long awake = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            game.Step();
+            world.CollectActors(bodies);
+            awake += bodies.Count - world.Sleeping;
+        }
+
+        return (awake, world.Sleeping);
+    }
+
+    // The largest level repeated across and up: what the replay's steps after the first second examined.
     private static (long Colliders, long Cells) Examined(int repeat)
     {
-        var map = LevelMapRepeater.Repeat(LevelScenes.TryRead(Largest)!, repeat, repeat);
-        using var game = new HeadlessHost();
-        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
-        game.Host.InputBackend = new ReplayInputBackend(InputReplay.Load(LevelScenes.ReplayPath(Largest)));
-        game.Load(map.Name);
-        game.StepSeconds(1);
+        using var game = PlayedOneSecond(Largest, repeat);
         var world = PhysicsWorld.For(game.Host);
         long colliders = world.CollidersExamined;
         long cells = world.CellsExamined;
         game.Step(300);
         return (world.CollidersExamined - colliders, world.CellsExamined - cells);
+    }
+
+    // The level repeated across and up, played under its replay for its first second.
+    private static HeadlessHost PlayedOneSecond(string level, int repeat)
+    {
+        var map = LevelMapRepeater.Repeat(LevelScenes.TryRead(level)!, repeat, repeat);
+        var game = new HeadlessHost();
+        game.Register(map.Name, _ => new LevelSceneBuilder(map).Build());
+        game.Host.InputBackend = new ReplayInputBackend(InputReplay.Load(LevelScenes.ReplayPath(level)));
+        game.Load(map.Name);
+        game.StepSeconds(1);
+        return game;
     }
 }
