@@ -86,6 +86,7 @@ public static class Program
 
             string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
+            host.RasterizeNextFrameAhead();
             if (options.Record)
             {
                 ReplayRecording.Begin(host, start);

@@ -1,10 +1,12 @@
-using Microsoft.Data.Sqlite;
+using Plumbix.Engine.Ads;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Audio;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
+using Plumbix.Engine.Storage;
 using Plumbix.Engine.Text;
 using Plumbix.Game.CrossPromo;
+using Plumbix.Game.Level.Coins;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
@@ -13,11 +15,12 @@ namespace Plumbix.Desktop;
 
 /// <summary>
 /// While the window opens, worker threads run the start-up code paths once on throwaway objects
-/// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables
-/// read, an in-memory database opened, the menu music's headers read, the shipped promotion
-/// catalogue's icons drawn, which the process keeps), side by side, so their first compilation, native library
-/// loads and file reads are done by the time the menu needs them. They log nothing: a missing or
-/// broken file is reported once, by the game's own load.
+/// (an SVG rasterised, text laid out in the three fonts, the text table parsed, the data tables,
+/// the coin offers, the menu's sprite set and the promotions' and ads' settings read, the menu
+/// music's headers read, the shipped promotion catalogue's icons drawn, which the process keeps), side by side, so
+/// their first compilation, native library loads and file reads are done by the time the menu
+/// needs them. They log nothing: a missing or broken file is reported once, by the game's own
+/// load. The save file alone is opened for real, for the game, and says what it finds wrong with it.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -27,7 +30,9 @@ internal static class StartupWarmup
     {
         // The tables and the store come first: the menu's build waits on them before anything is drawn.
         Queue(() => DataManagerConfig.Load());
-        Queue(OpenDatabase);
+        OpenSaveFile();
+        // The level switches' name table is built once for the process, and the offers file is read with it.
+        Queue(() => CoinOfferLevels.Disagreement(1, 1, placesBag: false, placesMagnet: false));
         Queue(() =>
         {
             using var art = new ArtLibrary();
@@ -41,6 +46,10 @@ internal static class StartupWarmup
             text.Layout(Sample, new TextLayoutOptions { FontSize = 48, OutlineWidth = 4 });
         });
         Queue(DrawPromotionIcons);
+        // The promotions' settings and the network check behind their fetcher, first run when the menu starts.
+        Queue(() => (CrossPromoSettings.Load().CreateFetcher() as IDisposable)?.Dispose());
+        Queue(() => AdServiceSettings.Load());
+        Queue(() => SpriteSet.Load("ui"));
         Queue(() =>
         {
             string music = Path.Combine(AssetPaths.Resolve(AudioClips.FolderName), MenuSceneBuilder.MusicClip);
@@ -93,13 +102,6 @@ internal static class StartupWarmup
         }
     });
 
-    // Loads the native library and runs the statements the save file's first open runs.
-    private static void OpenDatabase()
-    {
-        using var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
-        command.ExecuteScalar();
-    }
+    // The game's first use of the store waits for this open instead of opening the file itself.
+    private static void OpenSaveFile() => ThreadPool.QueueUserWorkItem(_ => _ = Prefs.Store);
 }

@@ -16,10 +16,12 @@ public sealed class ArtLibrary : IDisposable
     public const int SizesKeptPerFile = 4;
 
     private static readonly Vector2 FallbackSize = new(128, 128);
+    private static readonly RgbaImage StandIn = new(1, 1, new byte[4]) { Name = "stand-in while gathering" };
 
     private readonly string root;
     private readonly Dictionary<string, ArtEntry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<ArtEntry>> ahead = new(StringComparer.Ordinal);
+    private List<(string Name, int Width, int Height)>? gathered;
 
     /// <param name="artFolder">Folder the names are relative to; the assets' "art" folder when null.</param>
     public ArtLibrary(string? artFolder = null)
@@ -52,23 +54,102 @@ public sealed class ArtLibrary : IDisposable
     public RgbaImage Get(string name, float width, float height)
     {
         var (bucketWidth, bucketHeight) = ArtSizeBuckets.Round(width, height);
+        if (gathered is not null && !Holds(name, bucketWidth, bucketHeight))
+        {
+            gathered.Add((name, bucketWidth, bucketHeight));
+            return StandIn;
+        }
+
         ArtEntry entry = Load(name);
         if (entry.TryGetImage(bucketWidth, bucketHeight, out RgbaImage? cached))
         {
             return cached;
         }
 
-        RgbaImage image = (entry.Content is { } key ? DiskCache?.TryRead(key, bucketWidth, bucketHeight, entry.FileName) : null)
-            ?? Drawn(entry, name, bucketWidth, bucketHeight);
-        entry.Add(bucketWidth, bucketHeight, image);
+        if (Produce(entry, bucketWidth, bucketHeight, out bool drawn) is not { } image)
+        {
+            // Asking for the picture logs why it does not load, once.
+            _ = entry.Picture;
+            image = Placeholder.Create(bucketWidth, bucketHeight, $"placeholder for {name}");
+            drawn = false;
+        }
+
+        Keep(entry, bucketWidth, bucketHeight, image, drawn);
         return image;
     }
 
-    private RgbaImage Drawn(ArtEntry entry, string name, int width, int height)
+    /// <summary>
+    /// Until <see cref="RasterizeGathered"/>, <see cref="Get"/> only notes the pictures it is asked
+    /// for that are not held yet and hands back a blank stand-in: a frame drawn this way, unseen,
+    /// tells which pictures the real frame will need.
+    /// </summary>
+    public void BeginGathering() => gathered ??= [];
+
+    /// <summary>
+    /// Rasterises every picture noted since <see cref="BeginGathering"/> side by side on worker
+    /// threads (one document per thread), so the next frame finds them held. Art that does not load
+    /// is left to <see cref="Get"/>, which logs it and draws the placeholder.
+    /// </summary>
+    public void RasterizeGathered()
     {
-        if (entry.Picture is not { } picture)
+        var wanted = gathered;
+        gathered = null;
+        if (wanted is not { Count: > 0 })
         {
-            return Placeholder.Create(width, height, $"placeholder for {name}");
+            return;
+        }
+
+        var jobs = wanted
+            .GroupBy(request => request.Name, StringComparer.Ordinal)
+            .Select(group => (Entry: Load(group.Key), Sizes: group.Select(request => (request.Width, request.Height)).Distinct().ToArray()))
+            .ToArray();
+        var made = new (RgbaImage? Image, bool Drawn)[jobs.Length][];
+        Parallel.For(0, jobs.Length, i =>
+        {
+            var (entry, sizes) = jobs[i];
+            made[i] = new (RgbaImage?, bool)[sizes.Length];
+            for (int s = 0; s < sizes.Length; s++)
+            {
+                try
+                {
+                    made[i][s] = (Produce(entry, sizes[s].Width, sizes[s].Height, out bool drawn), drawn);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // Get meets the same fault on the game's thread and reports it there.
+                    made[i][s] = (null, false);
+                }
+            }
+        });
+
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            for (int s = 0; s < jobs[i].Sizes.Length; s++)
+            {
+                if (made[i][s] is ({ } image, bool drawn))
+                {
+                    Keep(jobs[i].Entry, jobs[i].Sizes[s].Width, jobs[i].Sizes[s].Height, image, drawn);
+                }
+            }
+        }
+    }
+
+    private bool Holds(string name, int width, int height) =>
+        entries.TryGetValue(name, out ArtEntry? entry) && entry.Images.Exists(item => item.Width == width && item.Height == height);
+
+    // The picture from the disk cache, the shared rasters or a fresh drawing; null when the art does
+    // not load. Touches nothing but the entry, so entries may be produced side by side.
+    private RgbaImage? Produce(ArtEntry entry, int width, int height, out bool drawn)
+    {
+        drawn = false;
+        if (entry.Content is { } key && DiskCache?.TryRead(key, width, height, entry.FileName) is { } kept)
+        {
+            return kept;
+        }
+
+        if (entry.ParseNow().Picture is not { } picture)
+        {
+            return null;
         }
 
         if (SharesRasters && entry.Content is { } content)
@@ -76,13 +157,17 @@ public sealed class ArtLibrary : IDisposable
             return SharedRasters.GetOrAdd(content, width, height, () => picture.Rasterize(width, height));
         }
 
-        var image = Rebuildable(picture, width, height);
-        if (entry.Content is { } key)
+        drawn = true;
+        return Rebuildable(picture, width, height);
+    }
+
+    private void Keep(ArtEntry entry, int width, int height, RgbaImage image, bool drawn)
+    {
+        entry.Add(width, height, image);
+        if (drawn && entry.Content is { } key)
         {
             DiskCache?.Write(key, image);
         }
-
-        return image;
     }
 
     /// <summary>The art's own size in SVG units (a tile is 128 × 128); 128 × 128 for missing art.</summary>

@@ -1,6 +1,7 @@
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Input;
+using Plumbix.Engine.Rendering;
 
 namespace Plumbix.Engine.Runtime;
 
@@ -24,6 +25,7 @@ public sealed class GameHost : IDisposable
     private double lastClockSeconds;
     private bool paused;
     private bool disposed;
+    private bool drawsAhead;
 
     public GameHost(IClock? clock = null, IRandomSource? random = null)
     {
@@ -233,6 +235,13 @@ public sealed class GameHost : IDisposable
         Lifecycle.BroadcastAppPause(value);
     }
 
+    /// <summary>
+    /// The next frame is first drawn once unseen, to learn the pictures it shows, and those are
+    /// rasterised side by side on worker threads before it is drawn for real: a screen's first frame
+    /// would otherwise rasterise its art one picture after another.
+    /// </summary>
+    public void RasterizeNextFrameAhead() => drawsAhead = true;
+
     private void Draw()
     {
         if (Renderer is null)
@@ -240,12 +249,31 @@ public sealed class GameHost : IDisposable
             return;
         }
 
-        Renderer.BeginFrame(Background);
-        foreach (var system in Systems.OrderedArray)
+        if (drawsAhead)
         {
-            system.Draw(Renderer);
+            drawsAhead = false;
+            var art = ArtCache.For(this);
+            art.BeginGathering();
+            try
+            {
+                DrawSystems(UnseenRenderBackend.Instance);
+            }
+            finally
+            {
+                art.RasterizeGathered();
+            }
         }
 
+        Renderer.BeginFrame(Background);
+        DrawSystems(Renderer);
         Renderer.EndFrame();
+    }
+
+    private void DrawSystems(IRenderBackend renderer)
+    {
+        foreach (var system in Systems.OrderedArray)
+        {
+            system.Draw(renderer);
+        }
     }
 }

@@ -5,14 +5,8 @@ namespace Plumbix.Tests.Drawing;
 /// <summary>Art read ahead on a worker draws as art read on the spot, and its failures are logged once, by the thread that draws it.</summary>
 public sealed class ArtReadAheadTests : IDisposable
 {
-    private readonly string art = Directory.CreateTempSubdirectory("plumbix-ahead-").FullName;
+    private readonly TestArtFolder folder = new("plumbix-ahead-");
     private readonly LogCapture log = new();
-
-    public ArtReadAheadTests()
-    {
-        File.WriteAllText(Path.Combine(art, "badge.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40"><circle cx="20" cy="20" r="16" fill="#F5B700" stroke="#1B2A41" stroke-width="3"/></svg>""");
-        File.WriteAllText(Path.Combine(art, "broken.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
-    }
 
     public static TheoryData<string, int> Cases() => new()
     {
@@ -25,7 +19,7 @@ public sealed class ArtReadAheadTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        Directory.Delete(art, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]
@@ -33,13 +27,13 @@ public sealed class ArtReadAheadTests : IDisposable
     public void Art_read_ahead_draws_the_same_and_logs_its_failure_once_on_the_drawing_thread(string name, int warnings)
     {
         byte[] onTheSpot;
-        using (var plain = new ArtLibrary(art))
+        using (var plain = new ArtLibrary(folder.Path))
         {
             onTheSpot = plain.Get(name, 40, 40).Pixels.ToArray();
         }
 
         Assert.Equal(warnings, log.Warnings.Count);
-        using var ahead = new ArtLibrary(art) { ReadsAhead = true };
+        using var ahead = new ArtLibrary(folder.Path) { ReadsAhead = true };
 
         ahead.ReadAhead(name);
         // Drawn on this thread once the worker is done, so the finished reading is the one used.
