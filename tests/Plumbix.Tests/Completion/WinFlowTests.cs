@@ -1,13 +1,12 @@
-using Plumbix.Engine.Ads;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
-using Plumbix.Game.Ads;
 using Plumbix.Game.Completion;
 using Plumbix.Game.Level;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
+using Plumbix.Tests.Scenarios;
 
 namespace Plumbix.Tests.Completion;
 
@@ -18,17 +17,7 @@ public sealed class WinFlowTests : IDisposable
     private const string Buttons = Result + "/Panel/Buttons";
     private const string Slots = Result + "/Plate/Window/Strip";
 
-    private readonly HeadlessHost game = new();
-
-    public WinFlowTests()
-    {
-        MenuSceneBuilder.Register(game.Host);
-        LevelScenes.Register(game.Host);
-
-        // The player of these runs has no ads: no video covers a level or the way on.
-        GameServices.Ensure();
-        AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
-    }
+    private readonly HeadlessHost game = AdFreeGame.Open();
 
     public void Dispose() => game.Dispose();
 

@@ -1,6 +1,4 @@
-using Plumbix.Engine.Ads;
 using Plumbix.Engine.Testing;
-using Plumbix.Game.Ads;
 using Plumbix.Game.Completion;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
@@ -20,18 +18,8 @@ public sealed class CampaignTests : IDisposable
     private const string Stages = "Canvas/StageMenu/Stages/Stage ";
     private const string Levels = "Canvas/LevelsMenu/Levels/Level ";
 
-    private readonly HeadlessHost game = new();
+    private readonly HeadlessHost game = AdFreeGame.Open();
     private int completed;
-
-    public CampaignTests()
-    {
-        MenuSceneBuilder.Register(game.Host);
-        LevelScenes.Register(game.Host);
-
-        // This player has no ads: no video covers a level or the way on.
-        GameServices.Ensure();
-        AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
-    }
 
     public void Dispose() => game.Dispose();
 

@@ -1,0 +1,20 @@
+using Plumbix.Engine.Ads;
+using Plumbix.Engine.Testing;
+using Plumbix.Game.Ads;
+using Plumbix.Game.Scenes;
+
+namespace Plumbix.Tests.Scenarios;
+
+/// <summary>The whole game in a headless host, for a player with no ads: no video covers a level or the way on.</summary>
+internal static class AdFreeGame
+{
+    public static HeadlessHost Open()
+    {
+        var game = new HeadlessHost();
+        MenuSceneBuilder.Register(game.Host);
+        LevelScenes.Register(game.Host);
+        GameServices.Ensure();
+        AdsManager.instance!.settings = new AdServiceSettings { Service = AdServiceMode.None };
+        return game;
+    }
+}
