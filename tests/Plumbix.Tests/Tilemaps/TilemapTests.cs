@@ -136,4 +136,25 @@ public sealed class TilemapTests : IDisposable
         Assert.Equal(new Rect(640 - 72, 360, 72, 72), images[0].Destination);
         Assert.Equal(ArtCache.For(host).Get("tile_meadow_top.svg", 72, 72), images[0].Image);
     }
+
+    [Fact]
+    public void AFrameRasterisedAheadLeavesTheRendererDrawingTheRealArt()
+    {
+        var renderer = new HeadlessRenderBackend();
+        host.Renderer = renderer;
+        host.Window = new HeadlessWindow(1280, 720);
+        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.OrthographicSize = 5);
+        camera.Transform.Position = new Vector2(2, 2);
+        map.Transform.Position = new Vector2(1, 1);
+        map.SetTile(new CellPosition(0, 0), new Tile { Art = "tile_meadow_top.svg" });
+        map.GameObject.AddComponent<TilemapRenderer>();
+
+        host.RasterizeNextFrameAhead();
+        host.RunFrame(GameTime.FixedStep);
+        host.RunFrame(GameTime.FixedStep);
+
+        var real = ArtCache.For(host).Get("tile_meadow_top.svg", 72, 72);
+        Assert.True(real.Width > 1);
+        Assert.All(renderer.LastFrame.Where(c => c.Kind == DrawKind.Image), c => Assert.Same(real, c.Image));
+    }
 }
