@@ -164,7 +164,7 @@ public sealed class MenuManager : Behaviour
     }
 
     /// <summary>A player on the keys is moved to the new owner's main button; a mouse player's next key lands there.</summary>
-    internal void ClaimFocus()
+    private void ClaimFocus()
     {
         var ui = Host.Systems.Get<UiSystem>();
         if (ui.KeysInUse || ui.FocusedButton is not null)
@@ -222,13 +222,7 @@ public sealed class MenuManager : Behaviour
         var input = Host.Input;
         var ui = Host.Systems.Get<UiSystem>();
         ui.PreferredFirst = StartButton;
-        // A claim waits for its button (a prize still on its way) only while the player stays on the keys.
-        focusClaimed &= ui.KeysInUse || ui.FocusedButton is not null;
-        if (focusClaimed && StartButton is { } start && (start.IsInteractable() || start.AnswersLocked))
-        {
-            focusClaimed = false;
-            ui.Focus(start);
-        }
+        PlaceClaimedFocus(ui);
 
         // A click elsewhere takes the focus away; the next key or pad press brings it back to the screen's main button.
         if ((input.AnyKeyDown || input.AnyGamepadInput) && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host))
@@ -260,6 +254,28 @@ public sealed class MenuManager : Behaviour
     {
         settingsScreens?.Ensure();
         return screen;
+    }
+
+    /// <summary>
+    /// A player on the keys is never left without a focus: when it is lost (its button went away,
+    /// was disabled or covered) or a panel opened or closed, the owner's main button takes it as soon
+    /// as it can be reached; a click gives the claim up.
+    /// </summary>
+    private void PlaceClaimedFocus(UiSystem ui)
+    {
+        if (!ui.KeysInUse && ui.FocusedButton is null)
+        {
+            focusClaimed = false;
+            return;
+        }
+
+        focusClaimed |= ui.FocusedButton is null;
+        if (focusClaimed && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host)
+            && StartButton is { } start && (start.IsInteractable() || start.AnswersLocked) && ui.IsReachableByPointer(start))
+        {
+            focusClaimed = false;
+            ui.Focus(start);
+        }
     }
 
     /// <summary>The main button of the newest panel still up over the screen, else of the screen.</summary>

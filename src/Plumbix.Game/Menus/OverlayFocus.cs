@@ -15,9 +15,6 @@ public sealed class OverlayFocus : Behaviour
 
     public Button? StartButton => start?.Invoke();
 
-    /// <summary>The panel's state moved its main button (a tab changed): a player on the keys follows it there.</summary>
-    public void Refocus() => MenuManager.Instance?.ClaimFocus();
-
     protected override void OnEnable() => MenuManager.Instance?.NoteOverlay(this);
 
     protected override void OnDisable() => MenuManager.Instance?.DropOverlay(this);

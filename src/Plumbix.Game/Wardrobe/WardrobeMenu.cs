@@ -185,8 +185,6 @@ public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
         }
 
         ManualUpdate();
-        // The chosen tab can no longer be pressed, so it cannot keep the focus: it follows the new offer.
-        GetComponent<OverlayFocus>()?.Refocus();
     }
 
     /// <summary>The machine's buy button: pays the price shown and hands the item over, or sends a short balance to the coin offers.</summary>

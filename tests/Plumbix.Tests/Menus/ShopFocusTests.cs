@@ -14,6 +14,7 @@ public sealed class ShopFocusTests : IDisposable
     private const string WheelOpener = "Canvas/MainMenu/Wheel";
     private const string Spin = ShopGame.Wheel + "/Buttons/Spin";
     private const string Collect = ShopGame.Wheel + "/Prize/Panel/Collect";
+    private const string CoinOffers = "Ads/Shop";
     private const string DiscountGreat = ShopGame.DiscountWheel + "/Prize/Panel/Great";
 
     /// <summary>Long enough for a turn, its settling, the prize delay and a frame to spare.</summary>
@@ -134,6 +135,26 @@ public sealed class ShopFocusTests : IDisposable
         shop.Game.Tap(Key.Enter);
         Assert.True(shop.Game.IsActive(ShopGame.Wardrobe));
         Assert.Same(ButtonAt(ShopGame.Buy), Focused);
+    }
+
+    [Theory]
+    [InlineData(WardrobeOpener, ShopGame.Buy)]
+    [InlineData(WheelOpener, Spin)]
+    public void A_spend_short_of_coins_by_keys_opens_the_offers_focused_and_closing_them_returns_to_the_spend(string opener, string spend)
+    {
+        Progress.Coins = 0;
+        Progress.Spins = 0;
+        PressByKeys(opener);
+
+        shop.Game.Tap(Key.Enter);
+        Assert.True(shop.CoinOffersOpen);
+        var focused = Focused;
+        Assert.NotNull(focused);
+        Assert.True(focused!.GameObject.Path.StartsWith(CoinOffers, StringComparison.Ordinal), focused.GameObject.Path);
+
+        PressByKeys(CoinOffers + "/Panel/Close");
+        Assert.False(shop.CoinOffersOpen);
+        Assert.Same(ButtonAt(spend), Focused);
     }
 
     [Fact]
