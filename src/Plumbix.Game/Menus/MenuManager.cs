@@ -271,7 +271,7 @@ public sealed class MenuManager : Behaviour
 
         focusClaimed |= ui.FocusedButton is null;
         if (focusClaimed && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host)
-            && StartButton is { } start && (start.IsInteractable() || start.AnswersLocked) && ui.IsReachableByPointer(start))
+            && StartButton is { } start && Answers(start) && ui.IsReachableByPointer(start))
         {
             focusClaimed = false;
             ui.Focus(start);
@@ -295,6 +295,8 @@ public sealed class MenuManager : Behaviour
         }
     }
 
+    private static bool Answers(Button button) => button.IsInteractable() || button.AnswersLocked;
+
     private static bool BackPressed(InputState input) =>
         input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back);
 
@@ -302,7 +304,7 @@ public sealed class MenuManager : Behaviour
     private void FocusCurrentScreen()
     {
         var ui = Host.Systems.Get<UiSystem>();
-        if (ui.FocusedButton is null && StartButton is { } button && (button.IsInteractable() || button.AnswersLocked))
+        if (ui.FocusedButton is null && StartButton is { } button && Answers(button))
         {
             ui.Focus(button);
         }

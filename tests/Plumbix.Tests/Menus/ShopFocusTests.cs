@@ -87,6 +87,7 @@ public sealed class ShopFocusTests : IDisposable
     [Fact]
     public void A_tab_with_everything_bought_starts_on_the_worn_item()
     {
+        // Every hat handed over, as buying them all would.
         while (ItemHandOver.Give(SkinType.hat) > 0)
         {
         }
@@ -94,6 +95,7 @@ public sealed class ShopFocusTests : IDisposable
         SkinTables.Wear(SkinType.hat, 3);
         PressByKeys(WardrobeOpener);
 
+        Assert.True(shop.Game.IsActive(ShopGame.Panel + "/Machine/Empty"));
         Assert.Same(ButtonAt(ShopGame.Panel + "/Pages/Hats/Hat (3)"), Focused);
     }
 
