@@ -85,6 +85,9 @@ public sealed class ArtLibrary : IDisposable
     /// </summary>
     public void BeginGathering() => gathered ??= [];
 
+    /// <summary>True between <see cref="BeginGathering"/> and <see cref="RasterizeGathered"/>: what <see cref="Get"/> hands back now is a stand-in, not to be kept.</summary>
+    public bool IsGathering => gathered is not null;
+
     /// <summary>
     /// Rasterises every picture noted since <see cref="BeginGathering"/> side by side on worker
     /// threads (one document per thread), so the next frame finds them held. Art that does not load

@@ -70,7 +70,11 @@ public sealed class TilemapRenderer : Behaviour, IWorldDrawable
         if (!images.TryGetValue(art, out RgbaImage? image))
         {
             image = context.Art.Get(art, context.PixelsPerUnit, context.PixelsPerUnit);
-            images[art] = image;
+            // A frame drawn ahead gets blank stand-ins; kept, they would hide the ground for good.
+            if (!context.Art.IsGathering)
+            {
+                images[art] = image;
+            }
         }
 
         return image;

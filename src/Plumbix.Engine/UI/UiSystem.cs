@@ -38,6 +38,9 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The button keyboard and gamepad act on; it wears the focus ring. Null when none.</summary>
     public Button? FocusedButton => navigator.Focused;
 
+    /// <summary>True from a key or pad press until a pointer goes down: the player is on the keys, so a panel that opens may take the focus.</summary>
+    public bool KeysInUse { get; private set; }
+
     /// <summary>True while a screen transition runs: no click, hover or focus move reaches the interface.</summary>
     public bool InputBlocked => IsTransitionRunning(Host);
 
@@ -105,10 +108,16 @@ public sealed class UiSystem : EngineSystem
             return;
         }
 
+        if (Host.Input.AnyKeyDown || Host.Input.AnyGamepadInput)
+        {
+            KeysInUse = true;
+        }
+
         if (pointer.Handle(Host.Input, this))
         {
             // The pointer is in use: the ring would only point somewhere the player is not looking.
             navigator.Focused = null;
+            KeysInUse = false;
         }
 
         navigator.Handle(Host.Input, Host.Time.RealTime, this);

@@ -62,6 +62,12 @@ public sealed class MenuManager : Behaviour
 
     private Menu? current;
 
+    // Panels shown over the screen, newest last; the newest still up owns the focus.
+    private readonly List<OverlayFocus> overlays = new();
+
+    // A player on the keys saw the focus owner change: its main button takes the focus once it can.
+    private bool focusClaimed;
+
     /// <summary>The manager of the live menu scene, or null when there is none.</summary>
     public static MenuManager? Instance => registered is { IsDestroyed: false } ? registered : null;
 
@@ -140,6 +146,33 @@ public sealed class MenuManager : Behaviour
         Host.Systems.Get<UiSystem>().PreferredFirst = screen.StartButton;
     }
 
+    internal void NoteOverlay(OverlayFocus overlay)
+    {
+        overlays.Remove(overlay);
+        // A panel inside this one that was already up (a prize left open) stays on top of it.
+        int inner = overlays.FindIndex(o => o.Transform.IsChildOf(overlay.Transform));
+        overlays.Insert(inner < 0 ? overlays.Count : inner, overlay);
+        ClaimFocus();
+    }
+
+    internal void DropOverlay(OverlayFocus overlay)
+    {
+        if (overlays.Remove(overlay))
+        {
+            ClaimFocus();
+        }
+    }
+
+    /// <summary>A player on the keys is moved to the new owner's main button; a mouse player's next key lands there.</summary>
+    private void ClaimFocus()
+    {
+        var ui = Host.Systems.Get<UiSystem>();
+        if (ui.KeysInUse || ui.FocusedButton is not null)
+        {
+            focusClaimed = true;
+        }
+    }
+
     protected override void Awake()
     {
         if (Instance is not null && Instance != this)
@@ -187,6 +220,9 @@ public sealed class MenuManager : Behaviour
     {
         SetActiveScene();
         var input = Host.Input;
+        var ui = Host.Systems.Get<UiSystem>();
+        ui.PreferredFirst = StartButton;
+        PlaceClaimedFocus(ui);
 
         // A click elsewhere takes the focus away; the next key or pad press brings it back to the screen's main button.
         if ((input.AnyKeyDown || input.AnyGamepadInput) && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host))
@@ -220,6 +256,47 @@ public sealed class MenuManager : Behaviour
         return screen;
     }
 
+    /// <summary>
+    /// A player on the keys is never left without a focus: when it is lost (its button went away,
+    /// was disabled or covered) or a panel opened or closed, the owner's main button takes it as soon
+    /// as it can be reached; a click gives the claim up.
+    /// </summary>
+    private void PlaceClaimedFocus(UiSystem ui)
+    {
+        if (!ui.KeysInUse && ui.FocusedButton is null)
+        {
+            focusClaimed = false;
+            return;
+        }
+
+        focusClaimed |= ui.FocusedButton is null;
+        if (focusClaimed && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host)
+            && StartButton is { } start && Answers(start) && ui.IsReachableByPointer(start))
+        {
+            focusClaimed = false;
+            ui.Focus(start);
+        }
+    }
+
+    /// <summary>The main button of the newest panel still up over the screen, else of the screen.</summary>
+    private Button? StartButton
+    {
+        get
+        {
+            for (int i = overlays.Count - 1; i >= 0; i--)
+            {
+                if (overlays[i] is { IsDestroyed: false } overlay && overlay.GameObject.ActiveInHierarchy)
+                {
+                    return overlay.StartButton;
+                }
+            }
+
+            return Current?.StartButton;
+        }
+    }
+
+    private static bool Answers(Button button) => button.IsInteractable() || button.AnswersLocked;
+
     private static bool BackPressed(InputState input) =>
         input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.B) || input.GetGamepadButtonDown(GamepadButton.Back);
 
@@ -227,7 +304,7 @@ public sealed class MenuManager : Behaviour
     private void FocusCurrentScreen()
     {
         var ui = Host.Systems.Get<UiSystem>();
-        if (ui.FocusedButton is null && Current?.StartButton is { } button && (button.IsInteractable() || button.AnswersLocked))
+        if (ui.FocusedButton is null && StartButton is { } button && Answers(button))
         {
             ui.Focus(button);
         }

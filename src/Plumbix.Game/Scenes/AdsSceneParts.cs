@@ -6,6 +6,7 @@ using Plumbix.Engine.Text;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using static Plumbix.Game.Menus.MenuWidgets;
 
@@ -78,16 +79,22 @@ public static class AdsSceneParts
         text.Wrap = false;
         Localise(text, TextIds.FreeCoinsText);
 
-        Tile(panel, CoinOfferMap.FreeCoinsId, -280f, "coin_bag", null, sprites);
-        Tile(panel, CoinOfferMap.CountedId, 280f, "coin_bag", TextIds.EveryThirdVideo, sprites);
+        Button[] offers =
+        [
+            Tile(panel, CoinOfferMap.FreeCoinsId, -280f, "coin_bag", null, sprites),
+            Tile(panel, CoinOfferMap.CountedId, 280f, "coin_bag", TextIds.EveryThirdVideo, sprites),
+        ];
 
-        close = IconButton(panel, "Close", "icon_close", UiAnchor.TopRight, new Vector2(50f, 50f), () => { });
-        ((Image)close.TargetGraphic!).Color = UiStyle.Warning;
-        close.Lip = UiStyle.WarningLip;
+        var closeButton = IconButton(panel, "Close", "icon_close", UiAnchor.TopRight, new Vector2(50f, 50f), () => { });
+        ((Image)closeButton.TargetGraphic!).Color = UiStyle.Warning;
+        closeButton.Lip = UiStyle.WarningLip;
+        // Opened over a spend by keys, the panel starts on an offer it can pay now, else on its close.
+        shop.AddComponent<OverlayFocus>(f => f.start = () => offers.FirstOrDefault(o => o.IsInteractable()) ?? closeButton);
+        close = closeButton;
         return shop;
     }
 
-    private static void Tile(GameObject panel, int id, float x, string art, string? note, SpriteSet sprites)
+    private static Button Tile(GameObject panel, int id, float x, string art, string? note, SpriteSet sprites)
     {
         string name = "Offer " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tile = Placed(panel, name, UiAnchor.Bottom, TileSize, new Vector2(x, 50f));
@@ -124,6 +131,7 @@ public static class AdsSceneParts
         pack.priceLabel = Caption(Stretched(price, "Label", 10f), 44f, sprites);
         pack.priceLabel.Wrap = false;
         pack.priceLabel.HorizontalAlignment = HorizontalTextAlignment.Center;
+        return button;
     }
 
     private static GameObject BuildReward(GameObject root, int id, SpriteSet sprites)

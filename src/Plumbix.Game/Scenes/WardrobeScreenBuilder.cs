@@ -43,6 +43,7 @@ internal static class WardrobeScreenBuilder
         var panel = Placed(root, "Panel", UiAnchor.Center, new Vector2(1780f, 860f), new Vector2(0f, -70f));
         Panel(panel);
         var menu = root.AddComponent<WardrobeMenu>(m => m.plateWheelNewDiscount = discountWheel);
+        root.AddComponent<OverlayFocus>(f => f.start = () => menu.StartButton);
 
         Localise(Ribbon(root, sprites), TextIds.Wardrobe);
         var close = CloseButton(root, () => WardrobeCanvas.instance?.Disable());
@@ -110,7 +111,7 @@ internal static class WardrobeScreenBuilder
         });
         var offer = Stretched(machine, "Offer");
         var buy = Placed(offer, "Buy", UiAnchor.Bottom, new Vector2(440f, 110f), new Vector2(0f, 24f));
-        Button(buy, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_BuyCostume);
+        menu.buttonBuy = Button(buy, UiStyle.Primary, UiStyle.PrimaryLip, menu.BT_BuyCostume);
         menu.newPrice = Caption(Stretched(buy, "Price", 10f), 50f, sprites);
         menu.newItemPrice = Marker(buy, new Vector2(-4f, -4f));
 
@@ -251,7 +252,8 @@ internal static class WardrobeScreenBuilder
             d.discountText = value;
             d.soundReward = AudioClips.Load(WheelScreenBuilder.PrizeClip);
         });
-        Button(ok, UiStyle.Primary, UiStyle.PrimaryLip, offer.BT_Close);
+        var great = Button(ok, UiStyle.Primary, UiStyle.PrimaryLip, offer.BT_Close);
+        dim.AddComponent<OverlayFocus>(f => f.start = () => great);
         Localise(Caption(Stretched(ok, "Label", 10f), 44f), TextIds.Great);
         dim.SetActive(false);
         return offer;

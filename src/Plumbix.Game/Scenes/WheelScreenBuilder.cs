@@ -6,6 +6,7 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
 using Plumbix.Game.Wheels;
@@ -52,6 +53,7 @@ internal static class WheelScreenBuilder
         }
 
         BuildButtons(root, fortune, sprites);
+        root.AddComponent<OverlayFocus>(f => f.start = () => fortune.coinSpin);
         fortune.buttonClose = CloseButton(root, fortune.BT_Close).GameObject;
 
         var locker = Stretched(root, "Locker");
@@ -151,7 +153,8 @@ internal static class WheelScreenBuilder
             r.discountWheel = discountWheel;
         });
         var collect = Placed(panel, "Collect", UiAnchor.Bottom, new Vector2(380f, 110f), new Vector2(0f, 30f));
-        Button(collect, UiStyle.Primary, UiStyle.PrimaryLip, reward.Hide);
+        var collectButton = Button(collect, UiStyle.Primary, UiStyle.PrimaryLip, reward.Hide);
+        dim.AddComponent<OverlayFocus>(f => f.start = () => collectButton);
         Localise(Caption(Stretched(collect, "Label", 10f), 44f), TextIds.Collect);
         dim.SetActive(false);
         return reward;
@@ -184,7 +187,7 @@ internal static class WheelScreenBuilder
         Picture(Placed(panel, "Tag", UiAnchor.Center, new Vector2(300f, 300f), new Vector2(0f, 10f)), "discount_tag");
         wheel.rewardText = Caption(Placed(panel, "Value", UiAnchor.Center, new Vector2(240f, 120f)), 84f);
         var ok = Placed(panel, "Great", UiAnchor.Bottom, new Vector2(380f, 110f), new Vector2(0f, 30f));
-        Button(ok, UiStyle.Primary, UiStyle.PrimaryLip, () =>
+        var great = Button(ok, UiStyle.Primary, UiStyle.PrimaryLip, () =>
         {
             // The discount is for the wardrobe: take the player there to spend it.
             root.SetActive(false);
@@ -194,6 +197,8 @@ internal static class WheelScreenBuilder
             WardrobeCanvas.instance?.Enable();
         });
         Localise(Caption(Stretched(ok, "Label", 10f), 44f), TextIds.Great);
+        // The wheel turns by itself: its only button is the prize's, once the prize shows.
+        root.AddComponent<OverlayFocus>(f => f.start = () => great);
         wheel.spinReward = prize;
         prize.SetActive(false);
         root.SetActive(false);

@@ -50,6 +50,7 @@ public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
     public Label? discountText;
     public Label? discountValue;
     public Label? unlockAds;
+    public Button? buttonBuy;
     public Button? buttonDiscount;
     public Button? buttonUnlockAds;
     public Button? buttonHat;
@@ -68,6 +69,27 @@ public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
 
     /// <summary>The machine's picture of the item on offer.</summary>
     public ItemPortrait? nextItem;
+
+    /// <summary>
+    /// Where keys and pad start: the machine's buy button, as buying the open tab's next item is what
+    /// the screen is for; once the tab is all bought, the icon of the item worn, else its first item.
+    /// </summary>
+    public Button? StartButton
+    {
+        get
+        {
+            if (buttonBuy is not null && dressUpMachine is { ActiveSelf: true })
+            {
+                return buttonBuy;
+            }
+
+            var icons = OpenPage()?.GetComponentsInChildren<SkinIcon>() ?? [];
+            int worn = WardrobeStock.Worn(type);
+            var icon = icons.FirstOrDefault(i => i.costumeNumber == worn && i.selfButton?.IsInteractable() == true)
+                ?? icons.FirstOrDefault(i => i.selfButton?.IsInteractable() == true);
+            return icon?.selfButton;
+        }
+    }
 
     /// <summary>Recomputes everything the screen shows.</summary>
     public void ManualUpdate()
@@ -261,6 +283,15 @@ public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
         SkinType.glasses => plateGlassAccesssory,
         SkinType.costumes => plateSuitAccesssory,
         _ => plateVimoColorsAccesssory,
+    };
+
+    private GameObject? OpenPage() => Array.IndexOf(WardrobeStock.Categories, type) switch
+    {
+        0 => plateHat,
+        1 => plateGlass,
+        2 => plateSuit,
+        3 => plateVimoColors,
+        _ => null,
     };
 
     private GameObject?[] TabMarkers() => [newItemHats, newItemGlasses, newItemSuit, newItemVimoColors];

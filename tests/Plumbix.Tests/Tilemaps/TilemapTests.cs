@@ -116,12 +116,7 @@ public sealed class TilemapTests : IDisposable
     [Fact]
     public void TheRendererDrawsTheVisibleCellsTintedThroughTheSharedArt()
     {
-        var renderer = new HeadlessRenderBackend();
-        host.Renderer = renderer;
-        host.Window = new HeadlessWindow(1280, 720);
-        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.OrthographicSize = 5);
-        camera.Transform.Position = new Vector2(2, 2);
-        map.Transform.Position = new Vector2(1, 1);
+        var renderer = ShowMapOnScreen();
         map.SetTile(new CellPosition(0, 0), new Tile { Art = "tile_meadow_top.svg", Color = new Color(1, 0.5f, 1) });
         map.SetTile(new CellPosition(1, 0), new Tile { Art = "tile_meadow_inner.svg" });
         map.SetTile(new CellPosition(60, 0), new Tile { Art = "tile_meadow_inner.svg" });
@@ -135,5 +130,33 @@ public sealed class TilemapTests : IDisposable
         // 72 pixels per unit; the first cell's centre (1.5, 1.5) is half a unit left of and below the camera.
         Assert.Equal(new Rect(640 - 72, 360, 72, 72), images[0].Destination);
         Assert.Equal(ArtCache.For(host).Get("tile_meadow_top.svg", 72, 72), images[0].Image);
+    }
+
+    [Fact]
+    public void AFrameRasterisedAheadLeavesTheRendererDrawingTheRealArt()
+    {
+        var renderer = ShowMapOnScreen();
+        map.SetTile(new CellPosition(0, 0), new Tile { Art = "tile_meadow_top.svg" });
+        map.GameObject.AddComponent<TilemapRenderer>();
+
+        host.RasterizeNextFrameAhead();
+        host.RunFrame(GameTime.FixedStep);
+        host.RunFrame(GameTime.FixedStep);
+
+        var real = ArtCache.For(host).Get("tile_meadow_top.svg", 72, 72);
+        Assert.True(real.Width > 1);
+        Assert.All(renderer.LastFrame.Where(c => c.Kind == DrawKind.Image), c => Assert.Same(real, c.Image));
+    }
+
+    // A 1280 × 720 view at 72 pixels per unit centred on (2, 2), the map's first cell at (1, 1).
+    private HeadlessRenderBackend ShowMapOnScreen()
+    {
+        var renderer = new HeadlessRenderBackend();
+        host.Renderer = renderer;
+        host.Window = new HeadlessWindow(1280, 720);
+        var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.OrthographicSize = 5);
+        camera.Transform.Position = new Vector2(2, 2);
+        map.Transform.Position = new Vector2(1, 1);
+        return renderer;
     }
 }
