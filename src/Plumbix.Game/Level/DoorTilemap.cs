@@ -20,7 +20,15 @@ public sealed class DoorTilemap : Behaviour
 
     // The bodies of a step: an open door looks every step, and asking every behaviour of the level was most of the step.
     private readonly List<Actor> bodies = new();
-    private HashSet<(int X, int Y)> cells = new();
+
+    // Door cells as one flag per cell of the map's bounds: every body is looked up every step while
+    // the doors are open, and a flag read is far cheaper than hashing a cell.
+    private bool[] doorAt = Array.Empty<bool>();
+    private int cellsLeft;
+    private int cellsBottom;
+    private int cellsWide;
+    private int cellsHigh;
+    private int cellCount;
 
     /// <summary>True puts the doors on the solid layer, false on the layer nothing meets.</summary>
     public void SetColliderActive(bool b)
@@ -44,13 +52,19 @@ public sealed class DoorTilemap : Behaviour
         if (tilemap is not null)
         {
             var bounds = tilemap.CellBounds;
+            cellsLeft = bounds.XMin;
+            cellsBottom = bounds.YMin;
+            cellsWide = Math.Max(0, bounds.XMax - bounds.XMin);
+            cellsHigh = Math.Max(0, bounds.YMax - bounds.YMin);
+            doorAt = new bool[cellsWide * cellsHigh];
             for (int y = bounds.YMin; y < bounds.YMax; y++)
             {
                 for (int x = bounds.XMin; x < bounds.XMax; x++)
                 {
                     if (tilemap.HasTile(new CellPosition(x, y)))
                     {
-                        cells.Add((x, y));
+                        doorAt[((y - cellsBottom) * cellsWide) + x - cellsLeft] = true;
+                        cellCount++;
                     }
                 }
             }
@@ -62,7 +76,7 @@ public sealed class DoorTilemap : Behaviour
     /// <summary>While open, remembers where each body last stood outside the doorway: the side it goes back to.</summary>
     protected override void FixedUpdate()
     {
-        if (GameObject.Layer == GameLayers.Solid || cells.Count == 0)
+        if (GameObject.Layer == GameLayers.Solid || cellCount == 0)
         {
             return;
         }
@@ -94,12 +108,12 @@ public sealed class DoorTilemap : Behaviour
 
             int left = cell.X;
             int right = cell.X;
-            while (cells.Contains((left - 1, cell.Y)))
+            while (IsDoor(left - 1, cell.Y))
             {
                 left--;
             }
 
-            while (cells.Contains((right + 1, cell.Y)))
+            while (IsDoor(right + 1, cell.Y))
             {
                 right++;
             }
@@ -132,7 +146,7 @@ public sealed class DoorTilemap : Behaviour
         {
             for (int x = (int)MathF.Floor(box.X); x < box.XMax; x++)
             {
-                if (cells.Contains((x, y)) && box.Overlaps(new Engine.Drawing.Rect(x, y, 1, 1)))
+                if (IsDoor(x, y) && box.Overlaps(new Engine.Drawing.Rect(x, y, 1, 1)))
                 {
                     return (x, y);
                 }
@@ -140,5 +154,12 @@ public sealed class DoorTilemap : Behaviour
         }
 
         return null;
+    }
+
+    private bool IsDoor(int x, int y)
+    {
+        int column = x - cellsLeft;
+        int row = y - cellsBottom;
+        return column >= 0 && column < cellsWide && row >= 0 && row < cellsHigh && doorAt[(row * cellsWide) + column];
     }
 }

@@ -16,7 +16,9 @@ namespace Plumbix.Kit.Checkpoints;
 /// </summary>
 public class Checkpoint : Behaviour
 {
-    private readonly Dictionary<Character, float> lastLivingX = new();
+    // Where each living player stood at the last step. A level has a player or two and many
+    // checkpoints, each looking every step: a short list beats hashing the player each time.
+    private readonly List<(Character Player, float X)> lastLivingX = new(1);
 
     /// <summary>Higher wins; equal priorities replace each other.</summary>
     public int Priority { get; set; }
@@ -57,21 +59,45 @@ public class Checkpoint : Behaviour
         for (int i = 0; i < players.Count; i++)
         {
             var player = players[i];
+            int noted = NotedIndex(player);
             if (player.IsDestroyed || player.Condition == CharacterCondition.Dead)
             {
                 // A respawn carries the body back across posts: that is no passing.
-                lastLivingX.Remove(player);
+                if (noted >= 0)
+                {
+                    lastLivingX.RemoveAt(noted);
+                }
+
                 continue;
             }
 
             float x = player.Transform.Position.X;
-            if (lastLivingX.TryGetValue(player, out float before) && (before < post) != (x < post))
+            if (noted < 0)
+            {
+                lastLivingX.Add((player, x));
+                continue;
+            }
+
+            float before = lastLivingX[noted].X;
+            lastLivingX[noted] = (player, x);
+            if ((before < post) != (x < post))
             {
                 Activate(player);
             }
-
-            lastLivingX[player] = x;
         }
+    }
+
+    private int NotedIndex(Character player)
+    {
+        for (int i = 0; i < lastLivingX.Count; i++)
+        {
+            if (lastLivingX[i].Player == player)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>False for a checkpoint only trigger contacts reach (a level's entry point).</summary>
