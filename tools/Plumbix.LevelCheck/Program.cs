@@ -7,7 +7,7 @@ namespace Plumbix.LevelCheck;
 /// <summary>
 /// Plays every level's replay headlessly and says which levels still reach all three marks and take
 /// every coin, and whether each level's coin bag and magnet are the ones the game offers there; then
-/// runs the level probes (slots, checkpoints, doors, teleports) on each.
+/// runs the level probes (slots, checkpoints, doors, teleports, the platforms' pace) on each.
 /// Arguments: level names to check only those; "--trace N" prints where the hero is every N steps;
 /// "--no-probes" plays the replays only; "--windows" also measures how many steps each teleport's press may move.
 /// </summary>
