@@ -22,8 +22,8 @@ public static class PaceProbe
         foreach (var at in placements.Where(p => p.Class == LevelObjectClass.Platform))
         {
             platforms++;
-            var cycle = at.Properties.GetBool("loop", false) ? PlatformCycle.Loop : PlatformCycle.PingPong;
-            float round = PlatformPath.RoundSeconds(at.Path, cycle, (float)at.Properties.GetFloat("wait", 0.5), (float)at.Properties.GetFloat("speed", 2));
+            var ride = LevelPlatformRide.Of(at);
+            float round = PlatformPath.RoundSeconds(at.Path, ride.Cycle, ride.WaitSeconds, ride.Speed);
             longest = Math.Max(longest, round);
             if (round > LongestRoundSeconds + 0.01f)
             {

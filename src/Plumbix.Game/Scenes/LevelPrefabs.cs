@@ -10,7 +10,6 @@ using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Controllers;
 using Plumbix.Kit.Health;
-using Plumbix.Kit.Platforms;
 
 namespace Plumbix.Game.Scenes;
 
@@ -79,12 +78,13 @@ internal static class LevelPrefabs
             c.IsTrigger = true;
         });
         platform.AddComponent<Solid>();
+        var ride = LevelPlatformRide.Of(at);
         platform.AddComponent<TR_MovingPlatform>(p =>
         {
             p.Waypoints = at.Path.Select(point => point - at.Path[0]).ToList();
-            p.Speed = (float)at.Properties.GetFloat("speed", 2);
-            p.WaitAtEndsSeconds = (float)at.Properties.GetFloat("wait", 0.5);
-            p.Cycle = at.Properties.GetBool("loop", false) ? PlatformCycle.Loop : PlatformCycle.PingPong;
+            p.Speed = ride.Speed;
+            p.WaitAtEndsSeconds = ride.WaitSeconds;
+            p.Cycle = ride.Cycle;
         });
         LevelArt.Sprite(platform, "platform", new Vector2(2f, 0.5f), LevelArt.Props);
 
