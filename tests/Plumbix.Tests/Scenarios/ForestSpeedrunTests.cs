@@ -44,15 +44,7 @@ public sealed class ForestSpeedrunTests
         CheckStarCollected.SpeedrunWinMenuRequested += OnEnd;
         try
         {
-            for (int level = 1; level <= levels; level++)
-            {
-                string scene = SceneFlow.LevelScene(Stage, level);
-                Assert.True(game.StepUntil(() => game.ActiveSceneName == scene, maxSeconds: 5), $"{scene} did not open");
-
-                // Each level is played from its first frame with its recorded solution.
-                played += LevelSolution.Play(game, scene);
-            }
-
+            played = LevelSolution.PlayStage(game, Stage);
             Assert.True(game.StepUntil(() => ended, maxSeconds: 5));
         }
         finally
