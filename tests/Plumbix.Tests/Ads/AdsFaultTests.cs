@@ -3,10 +3,12 @@ using Plumbix.Game.Ads;
 using Plumbix.Game.Progression;
 using Plumbix.Kit.Characters;
 using static Plumbix.Game.Ads.AdsManager;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Ads;
 
 /// <summary>Every way an ad can go wrong, on every request path, leaves the level free to play: no cover, no stopped time, no frozen hero, no coins lost or paid twice.</summary>
+[StartsEarly]
 public sealed class AdsFaultTests : IDisposable
 {
     public enum Fault

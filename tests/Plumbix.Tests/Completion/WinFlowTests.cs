@@ -7,10 +7,12 @@ using Plumbix.Game.Localisation;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Tests.Scenarios;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Completion;
 
 /// <summary>The level loop of a new player, played by the levels' own replays through the real win screen and plate.</summary>
+[StartsEarly]
 public sealed class WinFlowTests : IDisposable
 {
     private const string Result = "WinMenu/Result";

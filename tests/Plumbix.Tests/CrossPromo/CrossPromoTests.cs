@@ -7,9 +7,11 @@ using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.CrossPromo;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.CrossPromo;
 
+[StartsEarly]
 public sealed class CrossPromoTests : IDisposable
 {
     private const string Me = "plumbix";

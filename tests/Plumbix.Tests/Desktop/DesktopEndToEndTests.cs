@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using SkiaSharp;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Desktop;
 
 /// <summary>Starts the built game under a virtual display and looks at what it drew.</summary>
+[StartsEarly]
 public sealed class DesktopEndToEndTests : IDisposable
 {
     private const string VirtualDisplay = "xvfb-run";

@@ -9,6 +9,7 @@ using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 using Plumbix.Kit.Characters;
 using RenderCamera = Plumbix.Engine.Rendering.Camera;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Level;
 
@@ -16,6 +17,7 @@ namespace Plumbix.Tests.Level;
 /// Every level played through its replay keeps what matters out from under the screen's covers.
 /// The levels are dealt over the classes of <see cref="HudClearanceShares"/>, which run side by side.
 /// </summary>
+[StartsEarly]
 public abstract class HudClearanceChecks
 {
     /// <summary>How many classes the levels are dealt over.</summary>

@@ -13,6 +13,7 @@ using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Game.Wardrobe;
 using Plumbix.Tests.Scenes;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Menus;
 
@@ -22,6 +23,7 @@ namespace Plumbix.Tests.Menus;
 /// panels and states are measured too, with the texts they will show, so no screen needs to be
 /// played up to. The text sizes are dealt over the classes of <see cref="ScreenTextFitShares"/>, which run side by side.
 /// </summary>
+[StartsEarly]
 public abstract class ScreenTextFitTests : IDisposable
 {
     private readonly LocalisationManager.Language languageBefore = LocalisationManager.CurLang;

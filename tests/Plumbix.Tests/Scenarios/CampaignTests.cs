@@ -3,6 +3,7 @@ using Plumbix.Game.Completion;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenarios;
 
@@ -11,6 +12,7 @@ namespace Plumbix.Tests.Scenarios;
 /// each level played by its recorded solution, each stage opened by the marks of the ones before,
 /// the plate counting on across the stage boundaries.
 /// </summary>
+[StartsEarly]
 public sealed class CampaignTests : IDisposable
 {
     private const string Result = "WinMenu/Result";

@@ -1,5 +1,6 @@
 using Plumbix.Game.Checks;
 using Plumbix.Game.Scenes;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -8,6 +9,7 @@ namespace Plumbix.Tests.Scenes;
 /// nothing. Each run takes seconds and a test class runs its cases one after another, so the cases
 /// are dealt out over the classes of <see cref="ShippedLevelRunShares"/>, which run side by side.
 /// </summary>
+[StartsEarly]
 public abstract class ShippedLevelRunChecks
 {
     /// <summary>How many classes the cases are dealt over.</summary>

@@ -3,10 +3,12 @@ using System.Numerics;
 using Plumbix.Engine.Assets;
 using Plumbix.Game.Localisation;
 using Plumbix.Game.Scenes;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenes;
 
 /// <summary>Every level map the game ships loads, carries its rewards, and still opens in Tiled (its runs: <see cref="ShippedLevelRunChecks"/>).</summary>
+[StartsEarly]
 public sealed class ShippedLevelsTests
 {
     private static readonly string Folder = ShippedLevels.Folder;

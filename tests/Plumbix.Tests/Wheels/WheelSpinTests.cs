@@ -4,9 +4,11 @@ using Plumbix.Game.Wardrobe;
 using Plumbix.Game.Wheels;
 using Plumbix.Tests.Wardrobe;
 using TypeSlot = Plumbix.Game.Progression.WheelSlotsMap.WheelSlot.TypeSlot;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Wheels;
 
+[StartsEarly]
 public sealed class WheelSpinTests : IDisposable
 {
     /// <summary>Long enough for the turn, the settling, the prize delay and a frame to spare.</summary>
