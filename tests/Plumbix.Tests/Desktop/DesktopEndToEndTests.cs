@@ -5,7 +5,7 @@ using Plumbix.Tests.Ordering;
 namespace Plumbix.Tests.Desktop;
 
 /// <summary>Starts the built game under a virtual display and looks at what it drew.</summary>
-[StartsEarly]
+[StartsEarly(rank: 0)]
 public sealed class DesktopEndToEndTests : IDisposable
 {
     private const string VirtualDisplay = "xvfb-run";

@@ -7,8 +7,8 @@ using Xunit.Sdk;
 namespace Plumbix.Tests.Ordering;
 
 /// <summary>
-/// Starts the collections of classes marked <see cref="StartsEarlyAttribute"/> first, then the rest
-/// in xunit's own order. The run lasts at least as long as its longest class, counted from when that
+/// Starts the collections of classes marked <see cref="StartsEarlyAttribute"/> first, by rank, then
+/// the rest in xunit's own order. The run lasts at least as long as its longest class, counted from when that
 /// class starts; a slow class started among the last made the run wait for it on idle cores.
 /// </summary>
 public sealed class StartsEarlyOrderer : ITestCollectionOrderer
@@ -19,16 +19,17 @@ public sealed class StartsEarlyOrderer : ITestCollectionOrderer
     private readonly ITestCollectionOrderer fallback = new DefaultTestCollectionOrderer();
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-        fallback.OrderTestCollections(testCollections).OrderBy(collection => StartsEarly(collection) ? 0 : 1);
+        fallback.OrderTestCollections(testCollections).OrderBy(Rank);
 
-    private static bool StartsEarly(ITestCollection collection)
+    // Unmarked collections come after every rank.
+    private static int Rank(ITestCollection collection)
     {
         if (!collection.DisplayName.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal))
         {
-            return false;
+            return int.MaxValue;
         }
 
         var type = typeof(StartsEarlyOrderer).Assembly.GetType(collection.DisplayName[ClassCollectionPrefix.Length..]);
-        return type?.GetCustomAttribute<StartsEarlyAttribute>(inherit: true) is not null;
+        return type?.GetCustomAttribute<StartsEarlyAttribute>(inherit: true)?.Rank ?? int.MaxValue;
     }
 }

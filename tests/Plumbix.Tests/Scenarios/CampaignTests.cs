@@ -12,7 +12,7 @@ namespace Plumbix.Tests.Scenarios;
 /// each level played by its recorded solution, each stage opened by the marks of the ones before,
 /// the plate counting on across the stage boundaries.
 /// </summary>
-[StartsEarly]
+[StartsEarly(rank: 0)]
 public sealed class CampaignTests : IDisposable
 {
     private const string Result = "WinMenu/Result";
