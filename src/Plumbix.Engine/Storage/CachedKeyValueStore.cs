@@ -13,6 +13,9 @@ public abstract class CachedKeyValueStore : IKeyValueStore
     /// <summary>How many keys are held.</summary>
     public int Count => values.Count;
 
+    /// <summary>Every key with its value: for a test that saves a game as it stands and starts another from it.</summary>
+    internal IEnumerable<KeyValuePair<string, StoredValue>> Entries => values;
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out StoredValue value) && value.Kind == StoredKind.Int ? value.Int : defaultValue;
 

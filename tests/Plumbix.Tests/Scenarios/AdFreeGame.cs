@@ -1,4 +1,5 @@
 using Plumbix.Engine.Ads;
+using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Scenes;
@@ -8,9 +9,10 @@ namespace Plumbix.Tests.Scenarios;
 /// <summary>The whole game in a headless host, for a player with no ads: no video covers a level or the way on.</summary>
 internal static class AdFreeGame
 {
-    public static HeadlessHost Open()
+    /// <summary>A fresh install, or a game started again on <paramref name="save"/> at <paramref name="start"/>.</summary>
+    public static HeadlessHost Open(IKeyValueStore? save = null, DateTime? start = null)
     {
-        var game = new HeadlessHost();
+        var game = new HeadlessHost(start: start, store: save);
         MenuSceneBuilder.Register(game.Host);
         LevelScenes.Register(game.Host);
         GameServices.Ensure();

@@ -1,131 +1,41 @@
 using Plumbix.Engine.Testing;
-using Plumbix.Game.Completion;
-using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
-using Plumbix.Game.Scenes;
 using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenarios;
 
 /// <summary>
-/// A new player's way through the first three stages, only through the menus and the win screen:
-/// each level played by its recorded solution, each stage opened by the marks of the ones before,
-/// the plate counting on across the stage boundaries.
+/// A new player's way through stage 1 and across into stage 2, only through the menus and the win
+/// screen (<see cref="CampaignPlay"/>). The save it leaves at the stage boundary is the one kept
+/// beside the tests, from which <see cref="CampaignFromStage2Tests"/> plays on at the same time.
 /// </summary>
 [StartsEarly(rank: 0)]
 public sealed class CampaignTests : IDisposable
 {
-    private const string Result = "WinMenu/Result";
-    private const string RatePrompt = "WinMenu/Rate/Prompt";
-    private const string Stages = "Canvas/StageMenu/Stages/Stage ";
-    private const string Levels = "Canvas/LevelsMenu/Levels/Level ";
+    /// <summary>The save a new player has made when stage 1 is done with every mark and the stage list is back.</summary>
+    public const string AfterStage1 = "CampaignAfterStage1.txt";
 
     private readonly HeadlessHost game = AdFreeGame.Open();
-    private int completed;
 
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_new_player_plays_from_stage_1_into_stage_2_and_on_into_stage_3()
+    public void A_new_player_plays_stage_1_into_stage_2_leaving_the_save_the_next_part_starts_from()
     {
-        game.Load(MenuSceneBuilder.SceneName);
+        var play = new CampaignPlay(game);
+        play.OpenStageList();
+        play.OpenFromStageList(stage: 1, lockedAfter: 2);
+        play.PlayStage(1);
 
-        // The remote thresholds of the shipped values are in force before the first stage list.
-        game.StepSeconds(2.5);
-        var data = DataManager.Instance!;
-        int toStage2 = data.starsOpenStages[1];
-        int toStage3 = data.starsOpenStages[2];
-        Assert.True(game.Click("Canvas/MainMenu/Play"));
-        OpenFromStageList(stage: 1, lockedAfter: 2);
+        // Each line that differs is one thing the next part would start from wrongly; the message holds
+        // the whole save as it is now, to keep beside the tests when the difference is meant.
+        string save = SavedGame.Write(game.Store, game.Clock.Now);
+        string kept = File.ReadAllText(SavedGame.PathOf(AfterStage1));
+        Assert.True(kept == save, $"the save after stage 1 is not {AfterStage1}; now it reads:\n{save}");
 
-        for (int stage = 1; stage <= 2; stage++)
-        {
-            int opens = stage == 1 ? toStage2 : toStage3;
-            for (int level = 1; level <= 10; level++)
-            {
-                bool wasOpen = StageLock.IsOpen(stage + 1);
-                FinishWithEveryMark(stage, level);
-                int marks = Progress.TotalStars(0);
-                Assert.Equal(marks >= opens, StageLock.IsOpen(stage + 1));
-                Assert.True(wasOpen || marks - 3 < opens, $"stage {stage + 1} was shut at {marks - 3} marks");
-
-                // On to the next level, or after the stage's last level back to the stage list.
-                game.StepSeconds(2.5);
-                Assert.True(game.Click(Result + "/Panel/Buttons/Next"));
-                if (level < 10)
-                {
-                    Assert.True(game.StepUntil(() => game.ActiveSceneName == SceneFlow.LevelScene(stage, level + 1), maxSeconds: 5));
-                }
-            }
-
-            Assert.True(game.StepUntil(() => game.IsActive(Stages + (stage + 1)), maxSeconds: 5));
-            OpenFromStageList(stage: stage + 1, lockedAfter: stage + 2);
-        }
-
-        FinishWithEveryMark(3, 1);
-        Assert.Equal(21, Progress.CurrProgress);
+        // The plate counts on across the stage boundary in one sitting too.
+        play.OpenFromStageList(stage: 2, lockedAfter: 3);
+        play.FinishWithEveryMark(2, 1);
+        Assert.Equal(11, Progress.CurrProgress);
     }
-
-    /// <summary>On the stage list: the stage opens at a press, the one after it is still shut; then its first level.</summary>
-    private void OpenFromStageList(int stage, int lockedAfter)
-    {
-        Assert.True(game.StepUntil(() => game.IsActive(Stages + stage), maxSeconds: 3));
-        game.StepSeconds(1);
-        Assert.False(game.IsActive(Stages + stage + "/Locker"));
-        Assert.True(game.IsActive(Stages + lockedAfter + "/Locker"));
-        Assert.True(game.Click(Stages + stage));
-        Assert.True(game.StepUntil(() => game.IsActive(Levels + 1), maxSeconds: 3));
-        game.StepSeconds(1);
-        Assert.True(game.Click(Levels + 1));
-        Assert.True(game.StepUntil(() => game.ActiveSceneName == SceneFlow.LevelScene(stage, 1), maxSeconds: 5));
-    }
-
-    /// <summary>Plays the level's solution to the win screen: all three marks, one more slot of the plate, its reward taken.</summary>
-    private void FinishWithEveryMark(int stage, int level)
-    {
-        string scene = SceneFlow.LevelScene(stage, level);
-        Assert.Equal(scene, game.ActiveSceneName);
-        LevelSolution.Play(game, scene);
-
-        // Now and then the game asks for a rating before the result: not now.
-        Assert.True(game.StepUntil(() => game.IsActive(RatePrompt) || game.IsActive(Result), maxSeconds: 3));
-        if (game.IsActive(RatePrompt))
-        {
-            Assert.True(game.Click(RatePrompt + "/Panel/Close"));
-        }
-
-        Assert.True(game.StepUntil(() => WinMenu.Instance is { ResultShown: true, Counting: false }, maxSeconds: 6), $"the count of {scene} did not end");
-        Assert.Equal((1, 1, 1), (Progress.LoadLevel(stage, level, "star1"), Progress.LoadLevel(stage, level, "star2"), Progress.LoadLevel(stage, level, "star3")));
-        Assert.Equal(++completed, Progress.CurrProgress);
-        TakeReward(scene);
-    }
-
-    // Whichever reward the slot holds, the player takes it (or leaves one that asks for a video) and
-    // declines wearing a new item now.
-    private void TakeReward(string scene)
-    {
-        Assert.True(game.StepUntil(() => OpenReward() is not null, maxSeconds: 3), $"{scene} filled a slot with no reward");
-        string panel = OpenReward()!;
-
-        // A gift that asks for a video offers only its close button to a player with no ads.
-        Assert.True(game.StepUntil(() => game.IsActive(panel + "/Panel/Collect") || game.IsActive(panel + "/Panel/Close"), maxSeconds: 3), $"{panel} of {scene} cannot be left");
-        game.StepSeconds(0.5);
-        string leave = game.IsActive(panel + "/Panel/Collect") ? "/Panel/Collect" : "/Panel/Close";
-        Assert.True(game.Click(panel + leave), $"{panel} of {scene} did not answer {leave}");
-        game.StepSeconds(0.5);
-        foreach (var offer in new[] { "hat", "glasses", "suit", "vimoColors" }.Select(type => Result + "/New Item " + type))
-        {
-            if (game.IsActive(offer))
-            {
-                Assert.True(game.Click(offer + "/Panel/Later"));
-            }
-        }
-
-        Assert.True(game.StepUntil(() => OpenReward() is null, maxSeconds: 2), $"{scene}'s reward stayed open");
-    }
-
-    private string? OpenReward() =>
-        new[] { "Coins", "Chest", "Free Spin", "Costume1", "Costume2", "Costume3" }
-            .Select(panel => Result + "/Reward " + panel)
-            .FirstOrDefault(game.IsActive);
 }
