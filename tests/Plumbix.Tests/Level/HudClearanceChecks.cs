@@ -45,6 +45,10 @@ public abstract class HudClearanceChecks
         // view has moved; hidden means staying under one longer than a player could miss it.
         var hidden = new List<string>();
         var under = new Dictionary<(Collider, GameObject), int>();
+
+        // Where the covers and the bodies are comes from the rules and the layout alone: the frames
+        // draw nothing, which would cost a third of the run.
+        using var rulesOnly = game.WithoutDrawing();
         for (int step = 0; step < replay.StepCount && CheckStarCollected.instance is not { once: true }; step++)
         {
             game.Step();
