@@ -20,54 +20,25 @@ public static class DoorProbe
     private const int ShutSteps = 30;
     private const int WalkSteps = 90;
 
-    public static ProbeFindings Run(string level)
+    /// <summary>Reads the replay's overlaps off <paramref name="played"/> when the replay was already played with its watches, else plays it.</summary>
+    public static ProbeFindings Run(string level, WatchedReplay? played = null)
     {
+        played ??= WatchedReplay.Play(level);
         var findings = new ProbeFindings("doors");
-        int overlaps = ReplayOverlaps(level, findings);
-        var (tries, held) = DoorwayTeleports(level, findings);
-        findings.Figures = $"{overlaps} steps with a shut door on a body; {tries} teleports into a held doorway, {held} left inside or through";
-        return findings;
-    }
-
-    private static int ReplayOverlaps(string level, ProbeFindings findings)
-    {
-        var map = LevelScenes.TryRead(level);
-        var doorways = map is null
-            ? []
-            : Enum.GetValues<ButtonsState.Color>().Select(color => (Color: color, Cells: ProbeWorld.DoorCells(map, color))).Where(d => d.Cells.Count > 0).ToArray();
-        int overlaps = 0;
-        var result = LevelReplayRunner.Watch(level, step =>
-        {
-            // The level's doors and bodies are looked up once a step, not once a colour.
-            List<DoorTilemap>? doors = null;
-            List<Actor>? bodies = null;
-            foreach (var (color, cells) in doorways)
-            {
-                doors ??= GameObject.FindObjectsOfType<DoorTilemap>();
-                if (!ProbeWorld.DoorsShut(doors, color))
-                {
-                    continue;
-                }
-
-                bodies ??= ProbeWorld.Bodies().ToList();
-                foreach (var body in bodies)
-                {
-                    if (ProbeWorld.CellOverlapping(body, cells) is { } cell)
-                    {
-                        if (++overlaps <= 5)
-                        {
-                            findings.Fault(ProbeWorld.Line($"step {step}: the shut {color} door at ({cell.X}, {cell.Y}) overlaps {body.Name} at ({body.Transform.Position.X:F2}, {body.Transform.Position.Y:F2})"));
-                        }
-                    }
-                }
-            }
-        });
-        if (result.Fault is { } fault)
+        var overlaps = played.Doors;
+        foreach (string fault in overlaps.Faults)
         {
             findings.Fault(fault);
         }
 
-        return overlaps;
+        if (played.Result.Fault is { } runFault)
+        {
+            findings.Fault(runFault);
+        }
+
+        var (tries, held) = DoorwayTeleports(level, findings);
+        findings.Figures = $"{overlaps.Overlaps} steps with a shut door on a body; {tries} teleports into a held doorway, {held} left inside or through";
+        return findings;
     }
 
     private static (int Tries, int Held) DoorwayTeleports(string level, ProbeFindings findings)

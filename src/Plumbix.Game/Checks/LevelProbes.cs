@@ -4,12 +4,17 @@ namespace Plumbix.Game.Checks;
 public static class LevelProbes
 {
     /// <summary>A trace, when given, follows the hero through the runs from each checkpoint.</summary>
-    public static IReadOnlyList<ProbeFindings> Run(string level, Action<string>? trace = null, int traceEvery = 0) =>
-    [
-        SlotProbe.Run(level),
-        .. CheckpointProbe.Run(level, trace, traceEvery),
-        DoorProbe.Run(level),
-        TeleportProbe.Run(level),
-        PaceProbe.Run(level),
-    ];
+    public static IReadOnlyList<ProbeFindings> Run(string level, Action<string>? trace = null, int traceEvery = 0)
+    {
+        // The doors and the teleports read one play of the replay.
+        var played = WatchedReplay.Play(level);
+        return
+        [
+            SlotProbe.Run(level),
+            .. CheckpointProbe.Run(level, trace, traceEvery),
+            DoorProbe.Run(level, played),
+            TeleportProbe.Run(level, played),
+            PaceProbe.Run(level),
+        ];
+    }
 }

@@ -6,7 +6,7 @@ namespace Plumbix.Tests.Scenes;
 
 /// <summary>
 /// Every shipped level played under its replay: it takes every mark and coin, and its probes find
-/// nothing. Each run takes seconds and a test class runs its cases one after another, so the cases
+/// nothing. The replay is played once for the checks that read it (<see cref="PlayedReplays"/>). Each run takes seconds and a test class runs its cases one after another, so the cases
 /// are dealt out over the classes of <see cref="ShippedLevelRunShares"/>, which run side by side.
 /// </summary>
 [StartsEarly]
@@ -17,14 +17,20 @@ public abstract class ShippedLevelRunChecks
 
     private static readonly string[] Checks = ["replay", "slots", "checkpoints reached", "doors", "teleports"];
 
-    /// <summary>The cases of one share: every level with every check, dealt round so each share gets a mix.</summary>
+    /// <summary>
+    /// The cases of one share: its levels, dealt round, each with every check. A level's checks stay
+    /// in one share, so the ones that read its replay run one after another on the play the first made.
+    /// </summary>
     protected static TheoryData<string, string> Share(int share)
     {
-        var all = ShippedLevels.Files().Cast<object[]>().Select(row => (string)row[0]).SelectMany(file => Checks.Select(check => (File: file, Check: check)));
+        var files = ShippedLevels.Files().Cast<object[]>().Select(row => (string)row[0]);
         var cases = new TheoryData<string, string>();
-        foreach (var (file, check) in CaseDealer.Deal(all, share, Shares))
+        foreach (string file in CaseDealer.Deal(files, share, Shares))
         {
-            cases.Add(file, check);
+            foreach (string check in Checks)
+            {
+                cases.Add(file, check);
+            }
         }
 
         return cases;
@@ -40,7 +46,7 @@ public abstract class ShippedLevelRunChecks
         string level = Path.GetFileNameWithoutExtension(file);
         if (check == "replay")
         {
-            var result = LevelReplayRunner.Run(level);
+            var result = PlayedReplays.Of(level).Result;
             Assert.True(result.AllMarks, result.Describe());
             Assert.True(result.AllCoins, $"{result.Describe()}: the replay took {result.Coins} of {result.TotalCoins} coins; a coin lies off every full-marks run");
             return;
@@ -50,8 +56,8 @@ public abstract class ShippedLevelRunChecks
         {
             "slots" => SlotProbe.Run(level),
             "checkpoints reached" => CheckpointProbe.Reached(level),
-            "doors" => DoorProbe.Run(level),
-            _ => TeleportProbe.Run(level),
+            "doors" => DoorProbe.Run(level, PlayedReplays.Of(level)),
+            _ => TeleportProbe.Run(level, PlayedReplays.Of(level)),
         };
         Assert.True(findings.Passed, $"{level} {findings.Describe()}: {string.Join("; ", findings.Faults)}");
     }
