@@ -27,20 +27,21 @@ internal sealed class DoorOverlapWatch
 
     public IReadOnlyList<string> Faults => faults;
 
-    public void Observe(int step)
+    /// <param name="live">The level's active behaviours at this step, in the order the scene holds them.</param>
+    public void Observe(int step, IReadOnlyList<Behaviour> live)
     {
-        // The level's doors and bodies are looked up once a step, not once a colour.
+        // The level's doors and bodies are picked once a step, not once a colour.
         List<DoorTilemap>? doors = null;
         List<Actor>? bodies = null;
         foreach (var (color, cells) in doorways)
         {
-            doors ??= GameObject.FindObjectsOfType<DoorTilemap>();
+            doors ??= live.OfType<DoorTilemap>().ToList();
             if (!ProbeWorld.DoorsShut(doors, color))
             {
                 continue;
             }
 
-            bodies ??= ProbeWorld.Bodies().ToList();
+            bodies ??= ProbeWorld.Bodies(live).ToList();
             foreach (var body in bodies)
             {
                 if (ProbeWorld.CellOverlapping(body, cells) is { } cell && ++Overlaps <= FaultsWritten)

@@ -16,8 +16,11 @@ internal static class ProbeWorld
         map.Doors.TryGetValue(color.ToString(), out var cells) ? cells : [];
 
     /// <summary>Every active body of the running level (hero, boxes, enemies).</summary>
-    public static IEnumerable<Actor> Bodies() =>
-        GameObject.FindObjectsOfType<Actor>().Where(a => a.GameObject.ActiveInHierarchy && a.GetComponent<BoxCollider>() is not null);
+    public static IEnumerable<Actor> Bodies() => Bodies(GameObject.FindObjectsOfType<Actor>());
+
+    /// <summary>The active bodies among <paramref name="behaviours"/>.</summary>
+    public static IEnumerable<Actor> Bodies(IEnumerable<Behaviour> behaviours) =>
+        behaviours.OfType<Actor>().Where(a => a.GameObject.ActiveInHierarchy && a.GetComponent<BoxCollider>() is not null);
 
     public static Rect BodyRect(Actor body) => body.GetComponent<BoxCollider>()!.WorldBox.ToUnits();
 

@@ -18,10 +18,11 @@ internal sealed class TeleportWatch
 
     public IReadOnlyList<string> Faults => faults;
 
-    public void Observe(int step)
+    /// <param name="live">The level's active behaviours at this step, in the order the scene holds them.</param>
+    public void Observe(int step, IReadOnlyList<Behaviour> live)
     {
         this.step = step;
-        var weapon = GameObject.FindObjectsOfType<CharacterHandleWeaponTeleport>().FirstOrDefault();
+        var weapon = live.OfType<CharacterHandleWeaponTeleport>().FirstOrDefault();
         if (weapon is null || weapon == watched)
         {
             return;

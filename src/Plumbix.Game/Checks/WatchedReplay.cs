@@ -1,3 +1,4 @@
+using Plumbix.Engine.Core;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Game.Checks;
@@ -28,8 +29,10 @@ public sealed class WatchedReplay
         var teleports = new TeleportWatch();
         var result = LevelReplayRunner.Watch(level, step =>
         {
-            doors.Observe(step);
-            teleports.Observe(step);
+            // One look over the level a step serves every watch.
+            var live = GameObject.FindObjectsOfType<Behaviour>();
+            doors.Observe(step, live);
+            teleports.Observe(step, live);
         });
         return new WatchedReplay(result, doors, teleports);
     }
