@@ -150,6 +150,12 @@ public sealed class ArtLibrary : IDisposable
             return kept;
         }
 
+        // A picture another host drew already needs no parsing here.
+        if (SharesRasters && entry.Content is { } drawnElsewhere && SharedRasters.Find(drawnElsewhere, width, height) is { } shared)
+        {
+            return shared;
+        }
+
         if (entry.ParseNow().Picture is not { } picture)
         {
             return null;
@@ -185,7 +191,11 @@ public sealed class ArtLibrary : IDisposable
         };
     }
 
-    public Vector2 NaturalSize(string name) => Load(name).Picture?.Size ?? FallbackSize;
+    public Vector2 NaturalSize(string name)
+    {
+        var entry = Load(name);
+        return (SharesRasters && entry.Content is { } content ? SharedRasters.SizeOf(content, () => entry.Picture?.Size) : entry.Picture?.Size) ?? FallbackSize;
+    }
 
     /// <summary>Waits for pictures still being written to the <see cref="DiskCache"/>.</summary>
     public void FlushDiskCache() => DiskCache?.Flush();
