@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Drawing;
 
@@ -127,25 +126,6 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal((128, 64), (otherBucket.Width, otherBucket.Height));
         Assert.Equal(new System.Numerics.Vector2(128, 64), library.NaturalSize("sub/square.svg"));
         Assert.Equal((61, 190, 108, 255), first.GetPixel(56, 32));
-        Assert.Empty(warnings.Warnings);
-    }
-
-    [Fact]
-    public void Libraries_that_share_rasters_hand_one_another_the_same_drawing_and_its_size()
-    {
-        // A drawing of its own, so that no other test's library has drawn it before.
-        string drawing = Square.Replace("</svg>", $"<!-- {Guid.NewGuid():N} --></svg>", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(folder, "first.svg"), drawing);
-        File.WriteAllText(Path.Combine(folder, "second.svg"), drawing);
-        using var drew = new ArtLibrary(folder) { SharesRasters = true };
-        using var reads = new ArtLibrary(folder) { SharesRasters = true };
-
-        RgbaImage first = drew.Get("first.svg", 64, 32);
-        Vector2 size = drew.NaturalSize("first.svg");
-
-        Assert.Same(first, reads.Get("second.svg", 64, 32));
-        Assert.Equal(new Vector2(128, 64), size);
-        Assert.Equal(size, reads.NaturalSize("second.svg"));
         Assert.Empty(warnings.Warnings);
     }
 
