@@ -42,6 +42,12 @@ public static class Program
             return FrameLoop.Failure;
         }
 
+        // The usual start, in the main menu, is rehearsed while the window opens.
+        if ((options.Scene ?? DesktopScenes.DefaultScene) == DesktopScenes.DefaultScene && options.Replay is null)
+        {
+            StartupRehearsal.Begin(DesktopScenes.DefaultScene, options.Width, options.Height);
+        }
+
         StartupWarmup.Begin();
 
         // The sound device starts while the window opens: both wait on the system, neither on the other.
