@@ -45,7 +45,7 @@ public static class Program
         // The usual start, in the main menu, is rehearsed while the window opens.
         if ((options.Scene ?? DesktopScenes.DefaultScene) == DesktopScenes.DefaultScene && options.Replay is null)
         {
-            StartupRehearsal.Begin(DesktopScenes.DefaultScene, options.Width, options.Height);
+            StartupRehearsal.Begin(DesktopScenes.DefaultScene, options.Width, options.Height, RasterFolder);
         }
 
         StartupWarmup.Begin();
@@ -92,6 +92,7 @@ public static class Program
 
             string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
+            AdoptRehearsedArt(host);
             host.RasterizeNextFrameAhead();
             if (options.Record)
             {
@@ -118,8 +119,25 @@ public static class Program
     private static void ConfigureArt(GameHost host)
     {
         var art = ArtCache.For(host);
-        art.DiskCache = new RasterDiskCache(Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName));
+        art.DiskCache = new RasterDiskCache(RasterFolder);
         art.ReadsAhead = true;
+    }
+
+    private static string RasterFolder => Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName);
+
+    /// <summary>The rehearsal's pictures, when it finished in time, become the game's: the first frame finds them drawn.</summary>
+    private static void AdoptRehearsedArt(GameHost host)
+    {
+        if (StartupRehearsal.TakeArt(host.ScreenSize) is not { } rehearsed)
+        {
+            return;
+        }
+
+        var cache = host.Systems.Get<ArtCache>();
+        cache.Library.Dispose();
+        rehearsed.DiskCache?.ApplyHeldChanges();
+        rehearsed.ReadsAhead = true;
+        cache.Library = rehearsed;
     }
 
     /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>
