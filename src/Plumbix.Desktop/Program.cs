@@ -43,10 +43,9 @@ public static class Program
         }
 
         // The usual start, in the main menu, is rehearsed while the window opens.
-        if ((options.Scene ?? DesktopScenes.DefaultScene) == DesktopScenes.DefaultScene && options.Replay is null)
-        {
-            StartupRehearsal.Begin(DesktopScenes.DefaultScene, options.Width, options.Height, RasterFolder);
-        }
+        var rehearsal = (options.Scene ?? DesktopScenes.DefaultScene) == DesktopScenes.DefaultScene && options.Replay is null
+            ? StartupRehearsal.Begin(DesktopScenes.DefaultScene, options.Width, options.Height, RasterFolder)
+            : null;
 
         StartupWarmup.Begin();
 
@@ -92,7 +91,7 @@ public static class Program
 
             string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
-            AdoptRehearsedArt(host);
+            AdoptRehearsedArt(host, rehearsal);
             host.RasterizeNextFrameAhead();
             if (options.Record)
             {
@@ -126,9 +125,9 @@ public static class Program
     private static string RasterFolder => Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName);
 
     /// <summary>The rehearsal's pictures, when it finished in time, become the game's: the first frame finds them drawn.</summary>
-    private static void AdoptRehearsedArt(GameHost host)
+    private static void AdoptRehearsedArt(GameHost host, StartupRehearsal? rehearsal)
     {
-        if (StartupRehearsal.TakeArt(host.ScreenSize) is not { } rehearsed)
+        if (rehearsal?.TakeArt(host.ScreenSize) is not { } rehearsed)
         {
             return;
         }

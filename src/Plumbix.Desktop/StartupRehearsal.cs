@@ -11,42 +11,70 @@ namespace Plumbix.Desktop;
 /// and tables the menu needs are loaded and compiled by the time the game's own thread builds the
 /// real one. It shares no state with the game: the managers, the language and the store are per
 /// thread, and this one's store is in memory and its data folder a temporary one, removed after.
-/// The pictures its frame shows are rasterised side by side into an art library of their own,
-/// which the game adopts if it is ready in time (<see cref="TakeArt"/>); that library reads the
-/// player's kept pictures but changes nothing on disk until adopted. The rehearsal logs nothing, a
-/// fault in it only costs the head start, and the game never waits for it.
+/// The pictures its frame shows are then rasterised side by side into an art library of their
+/// own, which the game adopts (<see cref="TakeArt"/>); that library reads the player's kept
+/// pictures but changes nothing on disk until adopted. The rehearsal logs nothing, and a fault in
+/// it only costs the head start. The game waits for it only while it is rasterising, work the
+/// game would otherwise start again from nothing; a rehearsal still short of that is let go and
+/// rasterises nothing.
 /// </summary>
-internal static class StartupRehearsal
+public sealed class StartupRehearsal
 {
-    private static readonly object Gate = new();
-    private static ArtLibrary? art;
-    private static (int Width, int Height) artSize;
-    private static bool claimed;
+    // Longer than any menu takes to rasterise: past it the game goes on as if there were no rehearsal.
+    private static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
+
+    private readonly object gate = new();
+    private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Stage stage = Stage.Building;
+    private ArtLibrary? art;
+    private (int Width, int Height) artSize;
+
+    private StartupRehearsal()
+    {
+    }
+
+    private enum Stage
+    {
+        Building,
+        Rasterising,
+        Done,
+        LetGo,
+    }
 
     /// <param name="rasterFolder">The game's kept pictures, read but left unchanged until the game adopts them.</param>
-    public static void Begin(string scene, int width, int height, string rasterFolder)
+    public static StartupRehearsal Begin(string scene, int width, int height, string rasterFolder)
     {
-        var thread = new Thread(() => Rehearse(scene, width, height, rasterFolder))
+        var rehearsal = new StartupRehearsal();
+        var thread = new Thread(() => rehearsal.Rehearse(scene, width, height, rasterFolder))
         {
             IsBackground = true,
             Name = "start-up rehearsal",
         };
         thread.Start();
+        return rehearsal;
     }
+
+    /// <summary>Done when the rehearsal has ended, whatever became of it.</summary>
+    public Task Finished => finished.Task;
 
     /// <summary>
     /// The rehearsal's pictures, now the caller's (its disk cache still holds its changes), or
-    /// null when it has not finished or drew for another screen size (a high-DPI screen); either
+    /// null when it is not that far or drew for another screen size (a high-DPI screen); either
     /// way it offers them no more.
     /// </summary>
-    public static ArtLibrary? TakeArt((int Width, int Height) screen)
+    public ArtLibrary? TakeArt((int Width, int Height) screen)
     {
         ArtLibrary? taken;
-        lock (Gate)
+        lock (gate)
         {
-            claimed = true;
+            if (stage == Stage.Rasterising)
+            {
+                Monitor.Wait(gate, LongestWait);
+            }
+
             taken = art;
             art = null;
+            stage = Stage.LetGo;
         }
 
         if (taken is not null && artSize != screen)
@@ -59,7 +87,7 @@ internal static class StartupRehearsal
         return taken;
     }
 
-    private static void Rehearse(string scene, int width, int height, string rasterFolder)
+    private void Rehearse(string scene, int width, int height, string rasterFolder)
     {
         using var quiet = Log.QuietOnThisThread();
         var library = new ArtLibrary { DiskCache = new RasterDiskCache(rasterFolder) { HoldsChanges = true } };
@@ -74,25 +102,62 @@ internal static class StartupRehearsal
             library.BeginGathering();
             DesktopScenes.Register(game.Host);
             game.Load(scene);
-            library.RasterizeGathered();
 
             // The host's end must not take the pictures with it.
             cache.Library = new ArtLibrary();
-            lock (Gate)
+            if (Offer(library, game.Host.ScreenSize))
             {
-                if (!claimed)
-                {
-                    art = library;
-                    artSize = game.Host.ScreenSize;
-                    return;
-                }
+                return;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Only a head start: the game builds the scene itself either way.
         }
+        finally
+        {
+            lock (gate)
+            {
+                // Whatever became of the rehearsal, no one waits for it any longer.
+                if (stage != Stage.Done)
+                {
+                    stage = Stage.LetGo;
+                }
+
+                Monitor.PulseAll(gate);
+            }
+
+            finished.TrySetResult();
+        }
 
         library.Dispose();
+    }
+
+    // Rasterises the noted pictures unless the game has gone on without them; true when they are offered.
+    private bool Offer(ArtLibrary library, (int Width, int Height) size)
+    {
+        lock (gate)
+        {
+            if (stage == Stage.LetGo)
+            {
+                return false;
+            }
+
+            stage = Stage.Rasterising;
+        }
+
+        library.RasterizeGathered();
+        lock (gate)
+        {
+            if (stage == Stage.LetGo)
+            {
+                return false;
+            }
+
+            art = library;
+            artSize = size;
+            stage = Stage.Done;
+            return true;
+        }
     }
 }
