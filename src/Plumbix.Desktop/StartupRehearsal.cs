@@ -90,9 +90,10 @@ public sealed class StartupRehearsal
     private void Rehearse(string scene, int width, int height, string rasterFolder)
     {
         using var quiet = Log.QuietOnThisThread();
-        var library = new ArtLibrary { DiskCache = new RasterDiskCache(rasterFolder) { HoldsChanges = true } };
+        ArtLibrary? library = null;
         try
         {
+            library = new ArtLibrary { DiskCache = new RasterDiskCache(rasterFolder) { HoldsChanges = true } };
             using var game = new HeadlessHost(width, height);
             var cache = game.Host.Systems.Get<ArtCache>();
             cache.Library.Dispose();
@@ -107,7 +108,8 @@ public sealed class StartupRehearsal
             cache.Library = new ArtLibrary();
             if (Offer(library, game.Host.ScreenSize))
             {
-                return;
+                // The game's now.
+                library = null;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -130,7 +132,7 @@ public sealed class StartupRehearsal
             finished.TrySetResult();
         }
 
-        library.Dispose();
+        library?.Dispose();
     }
 
     // Rasterises the noted pictures unless the game has gone on without them; true when they are offered.
