@@ -25,12 +25,13 @@ public sealed class StartupRehearsal
 
     private readonly object gate = new();
     private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly (int Width, int Height) size;
     private Stage stage = Stage.Building;
     private ArtLibrary? art;
-    private (int Width, int Height) artSize;
 
-    private StartupRehearsal()
+    private StartupRehearsal(int width, int height)
     {
+        size = (width, height);
     }
 
     private enum Stage
@@ -44,8 +45,8 @@ public sealed class StartupRehearsal
     /// <param name="rasterFolder">The game's kept pictures, read but left unchanged until the game adopts them.</param>
     public static StartupRehearsal Begin(string scene, int width, int height, string rasterFolder)
     {
-        var rehearsal = new StartupRehearsal();
-        var thread = new Thread(() => rehearsal.Rehearse(scene, width, height, rasterFolder))
+        var rehearsal = new StartupRehearsal(width, height);
+        var thread = new Thread(() => rehearsal.Rehearse(scene, rasterFolder))
         {
             IsBackground = true,
             Name = "start-up rehearsal",
@@ -64,10 +65,12 @@ public sealed class StartupRehearsal
     /// </summary>
     public ArtLibrary? TakeArt((int Width, int Height) screen)
     {
+        // Pictures of another size would only be kept alive beside the right ones: not waited for, not taken.
+        bool fits = screen == size;
         ArtLibrary? taken;
         lock (gate)
         {
-            if (stage == Stage.Rasterising)
+            if (fits && stage == Stage.Rasterising)
             {
                 Monitor.Wait(gate, LongestWait);
             }
@@ -77,24 +80,23 @@ public sealed class StartupRehearsal
             stage = Stage.LetGo;
         }
 
-        if (taken is not null && artSize != screen)
+        if (!fits)
         {
-            // Pictures of the wrong size would only be kept alive beside the right ones.
-            taken.Dispose();
+            taken?.Dispose();
             return null;
         }
 
         return taken;
     }
 
-    private void Rehearse(string scene, int width, int height, string rasterFolder)
+    private void Rehearse(string scene, string rasterFolder)
     {
         using var quiet = Log.QuietOnThisThread();
         ArtLibrary? library = null;
         try
         {
             library = new ArtLibrary { DiskCache = new RasterDiskCache(rasterFolder) { HoldsChanges = true } };
-            using var game = new HeadlessHost(width, height);
+            using var game = new HeadlessHost(size.Width, size.Height);
             var cache = game.Host.Systems.Get<ArtCache>();
             cache.Library.Dispose();
             cache.Library = library;
@@ -106,7 +108,7 @@ public sealed class StartupRehearsal
 
             // The host's end must not take the pictures with it.
             cache.Library = new ArtLibrary();
-            if (Offer(library, game.Host.ScreenSize))
+            if (Offer(library))
             {
                 // The game's now.
                 library = null;
@@ -136,7 +138,7 @@ public sealed class StartupRehearsal
     }
 
     // Rasterises the noted pictures unless the game has gone on without them; true when they are offered.
-    private bool Offer(ArtLibrary library, (int Width, int Height) size)
+    private bool Offer(ArtLibrary library)
     {
         lock (gate)
         {
@@ -157,7 +159,6 @@ public sealed class StartupRehearsal
             }
 
             art = library;
-            artSize = size;
             stage = Stage.Done;
             return true;
         }
