@@ -59,6 +59,9 @@ public abstract class Collider : Behaviour
     /// <summary>Where the broad phase has this collider filed.</summary>
     internal ColliderGrid.Filing Filed { get; set; }
 
+    /// <summary>The bounds the broad phase last filed: with the bounds now, where a move has been.</summary>
+    internal SubUnitBox FiledBounds { get; set; }
+
     /// <summary>Set while the collider waits to be refiled after it moved.</summary>
     internal bool Moved { get; set; }
 
