@@ -274,7 +274,7 @@ internal sealed class ColliderGrid
                     }
 
                     collider.Stamp = stamp;
-                    if (!overlapping || collider.Bounds.Overlaps(area))
+                    if (!overlapping || collider.FiledBounds.Overlaps(area))
                     {
                         into.Add(collider);
                     }

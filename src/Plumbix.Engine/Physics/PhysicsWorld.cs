@@ -293,7 +293,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private bool IsBlocker(Actor actor, int layer, Collider collider, in SubUnitBox area)
     {
-        if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.Bounds.Overlaps(area))
+        if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.QueryBounds.Overlaps(area))
         {
             return false;
         }

@@ -66,7 +66,7 @@ internal sealed class TriggerTracker
         bool carried = false;
         foreach (var a in world.ActorColliders)
         {
-            SubUnitBox box = a.Bounds;
+            SubUnitBox box = a.QueryBounds;
             if (box.IsEmpty)
             {
                 continue;
@@ -121,7 +121,7 @@ internal sealed class TriggerTracker
             return false;
         }
 
-        SubUnitBox bBox = b.Bounds;
+        SubUnitBox bBox = b.QueryBounds;
         if (bBox.IsEmpty || !aBox.Overlaps(bBox))
         {
             return false;
