@@ -47,6 +47,9 @@ public class Actor : PhysicsBody
     /// <summary>The cells whose changes wake the actor.</summary>
     internal ColliderGrid.CellRange SleepRange { get; set; }
 
+    /// <summary>The world's <see cref="PhysicsWorld.FallenAsleep"/> count when the actor last fell asleep.</summary>
+    internal long FellAsleepAt { get; set; }
+
     /// <summary>What the actor rests on (its box and the sub-unit under it): only a change there wakes it.</summary>
     internal SubUnitBox SleepSupport { get; set; }
 
