@@ -205,8 +205,16 @@ public sealed class PhysicsWorld : EngineSystem
         {
             colliders.RemoveAt(index);
             grid.Remove(collider);
+
+            // A collider leaving changes no other collider's body, and the actors' colliders lose at
+            // most this one: a picked coin does not make the next step look up every body again.
+            bool actorsCurrent = actorCollidersVersion == (RegistryVersion, BodyVersion);
             RegistryVersion++;
-            BodyVersion++;
+            if (actorsCurrent)
+            {
+                actorColliders.Remove(collider);
+                actorCollidersVersion = (RegistryVersion, BodyVersion);
+            }
         }
     }
 
