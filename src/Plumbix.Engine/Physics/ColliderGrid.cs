@@ -243,10 +243,9 @@ internal sealed class ColliderGrid
 
     /// <summary>
     /// Puts into <paramref name="into"/> (cleared first), in creation order, every composite
-    /// collider and every box whose bounds overlap <paramref name="area"/>; with
-    /// <paramref name="overlapping"/> false, boxes in the cells under the area without a closer look.
+    /// collider and every box whose bounds overlap <paramref name="area"/>.
     /// </summary>
-    public void Gather(in SubUnitBox area, List<Collider> into, bool overlapping = true)
+    public void Gather(in SubUnitBox area, List<Collider> into)
     {
         into.Clear();
         Refile();
@@ -274,7 +273,7 @@ internal sealed class ColliderGrid
                     }
 
                     collider.Stamp = stamp;
-                    if (!overlapping || collider.FiledBounds.Overlaps(area))
+                    if (collider.FiledBounds.Overlaps(area))
                     {
                         into.Add(collider);
                     }

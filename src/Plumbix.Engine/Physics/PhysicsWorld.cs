@@ -386,7 +386,7 @@ public sealed class PhysicsWorld : EngineSystem
             return colliders;
         }
 
-        grid.Gather(area, nearby, overlapping: false);
+        grid.Gather(area, nearby);
         return nearby;
     }
 

@@ -83,7 +83,7 @@ internal sealed class TriggerTracker
                 sleeper.ContactsSettled = true;
             }
 
-            grid.Gather(box, near, overlapping: false);
+            grid.Gather(box, near);
             foreach (var b in near)
             {
                 // Two actors' colliders meet each other twice: the pair is taken from the older one.
