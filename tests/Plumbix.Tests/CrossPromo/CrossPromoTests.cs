@@ -11,7 +11,7 @@ using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.CrossPromo;
 
-[StartsEarly]
+[StartsEarly(rank: 0)]
 public sealed class CrossPromoTests : IDisposable
 {
     private const string Me = "plumbix";

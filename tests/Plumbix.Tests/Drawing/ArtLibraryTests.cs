@@ -1,11 +1,13 @@
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Drawing;
 using Plumbix.Engine.Logging;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Drawing;
 
 // Its warnings are captured from its own thread only and each test draws through a library of its
 // own, so it runs beside the others (it was the longest class left to run alone at the end).
+[StartsEarly]
 public sealed class ArtLibraryTests : IDisposable
 {
     private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 128 64"><rect width="128" height="64" fill="#3DBE6C"/></svg>""";

@@ -23,7 +23,7 @@ namespace Plumbix.Tests.Menus;
 /// panels and states are measured too, with the texts they will show, so no screen needs to be
 /// played up to. The text sizes are dealt over the classes of <see cref="ScreenTextFitShares"/>, which run side by side.
 /// </summary>
-[StartsEarly]
+[StartsEarly(rank: 0)]
 public abstract class ScreenTextFitTests : IDisposable
 {
     private readonly LocalisationManager.Language languageBefore = LocalisationManager.CurLang;

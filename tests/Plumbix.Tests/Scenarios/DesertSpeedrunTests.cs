@@ -4,6 +4,7 @@ using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Tests.Menus;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenarios;
 
@@ -12,6 +13,7 @@ namespace Plumbix.Tests.Scenarios;
 /// each finished level leads straight into the next with the clock running, and the stage's last level
 /// stores the time.
 /// </summary>
+[StartsEarly]
 public sealed class DesertSpeedrunTests
 {
     private const int Stage = 3;

@@ -5,10 +5,12 @@ using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Scenes;
 using Plumbix.Tests.Menus;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenarios;
 
 /// <summary>Stage 2's speedrun from the level list to its stored time, played with the levels' own replays.</summary>
+[StartsEarly]
 public sealed class ForestSpeedrunTests
 {
     private const int Stage = 2;

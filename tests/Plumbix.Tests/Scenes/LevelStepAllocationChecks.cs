@@ -1,5 +1,6 @@
 using Plumbix.Engine.Testing;
 using Plumbix.Game.Scenes;
+using Plumbix.Tests.Ordering;
 
 namespace Plumbix.Tests.Scenes;
 
@@ -7,6 +8,7 @@ namespace Plumbix.Tests.Scenes;
 /// Counted, not timed: once a level has settled, its steps allocate nothing. The levels are dealt
 /// over the classes of <see cref="LevelStepAllocationShares"/>, which run side by side.
 /// </summary>
+[StartsEarly]
 public abstract class LevelStepAllocationChecks
 {
     /// <summary>How many classes the levels are dealt over.</summary>

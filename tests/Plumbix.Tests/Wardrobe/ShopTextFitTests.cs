@@ -6,7 +6,7 @@ using Plumbix.Tests.Ordering;
 namespace Plumbix.Tests.Wardrobe;
 
 /// <summary>Every label of the wardrobe, its offer, both wheels and the prize panels stays inside its box in every language, with the larger text that is the harder case. The languages are dealt over the classes of <see cref="ShopTextFitShares"/>, which run side by side.</summary>
-[StartsEarly]
+[StartsEarly(rank: 0)]
 public abstract class ShopTextFitTests : IDisposable
 {
     /// <summary>How many classes the languages are dealt over.</summary>
