@@ -124,6 +124,17 @@ internal static class MenuWidgets
 
     private static void PlayClick() => SoundManager.Instance?.PlaySound(AudioClips.Load(ClickSound), default);
 
+    /// <summary>A button with a localised one-line caption that shrinks to fit rather than wrap.</summary>
+    public static Label LabelledButton(GameObject parent, string name, string textId, Vector2 size, Vector2 position, Color face, Color lip, Action onClick)
+    {
+        var target = Placed(parent, name, UiAnchor.Center, size, position);
+        Button(target, face, lip, onClick);
+        var caption = Caption(Stretched(target, "Label", 14f), size.Y * 0.42f);
+        caption.Wrap = false;
+        Localise(caption, textId);
+        return caption;
+    }
+
     /// <summary>A round icon button (back, settings).</summary>
     public static Button IconButton(GameObject parent, string name, string art, Vector2 anchor, Vector2 position, Action onClick)
     {

@@ -10,7 +10,8 @@ namespace Plumbix.Game.Scenes;
 /// Developer scenes that start on the menu with a shop screen open, for looking at them from the
 /// command line: "Shop_Hats" … "Shop_Colours" open the wardrobe on that tab; "Shop_Wheel" opens
 /// the wheel and presses its spin button; "Shop_DiscountWheel" opens the discount wheel; the
-/// "…Spinning" ones hold their wheel still in the middle of its turn.
+/// "…Spinning" ones hold their wheel still in the middle of its turn; "Shop_NewHat" gives the next
+/// hat away, as the free item by videos does, and shows its new-item panel.
 /// </summary>
 public static class ShopPreviewScenes
 {
@@ -28,6 +29,10 @@ public static class ShopPreviewScenes
                 GameObject.FindObjectOfType<WardrobeMenu>()?.BT_SelectPlate(selector);
             }));
         }
+
+        host.Scenes.Register(Prefix + "NewHat", _ => Open(
+            () => WardrobeCanvas.instance?.Enable(),
+            () => GameObject.FindObjectOfType<WardrobeMenu>()?.RewardSkin()));
 
         Action openWheel = () => WheelCanvas.instance?.Enable();
         Action spin = () => GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate();

@@ -16,7 +16,7 @@ namespace Plumbix.Game.Scenes;
 /// <summary>
 /// Builds the wardrobe over the menu: the hero preview, the dress-up machine, the four tabs with
 /// their icon pages ("Canvas/Wardrobe/Panel/Pages/Hats/Hat (3)"), the two video buttons, the
-/// discount offer, and the menu buttons that open it.
+/// discount offer, the new-item offer of each category, and the menu buttons that open it.
 /// </summary>
 internal static class WardrobeScreenBuilder
 {
@@ -54,6 +54,11 @@ internal static class WardrobeScreenBuilder
         BuildTabs(panel, menu, data);
         BuildVideoButtons(panel, menu, sprites);
         menu.plateNewDiscount = BuildDiscountOffer(root, sprites);
+        var offers = NewItemOfferBuilder.Build(root, sprites);
+        menu.plateHatAccesssory = offers[SkinType.hat];
+        menu.plateGlassAccesssory = offers[SkinType.glasses];
+        menu.plateSuitAccesssory = offers[SkinType.costumes];
+        menu.plateVimoColorsAccesssory = offers[SkinType.vimoColors];
 
         root.SetActive(false);
         return root;

@@ -78,7 +78,7 @@ internal static class WinScreenBuilder
         AdsSceneParts.KeepClearOfBanner(result, "Coins");
         AdsBannerFixer.Keep(menu.levelCompleted.GameObject.Transform.Parent!.GameObject);
 
-        var offers = NewItemOffers(result, sprites);
+        var offers = NewItemOfferBuilder.Build(result, sprites);
         menu.levelProgressPlate = BuildPlate(result, offers, sprites);
         // The finish's confetti falls on through the opening of the result, so it lies above it.
         menu.fx = Shower(root, "Confetti", art: "", count: 80, fountain: false);
@@ -391,44 +391,6 @@ internal static class WinScreenBuilder
         _ => "coin_pile",
     };
 
-    private static Dictionary<SkinType, GameObject> NewItemOffers(GameObject result, SpriteSet sprites)
-    {
-        var offers = new Dictionary<SkinType, GameObject>();
-        foreach (var type in Enum.GetValues<SkinType>())
-        {
-            var dim = Shade(result, "New Item " + SkinTables.TypeName(type), 0.5f);
-            var panel = Placed(dim, "Panel", UiAnchor.Center, new Vector2(760f, 640f));
-            Panel(panel);
-            var title = Ribbon(panel, sprites);
-            title.GameObject.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 70f);
-            var rays = Placed(panel, "Rays", UiAnchor.Center, new Vector2(520f, 520f), new Vector2(0f, 50f));
-            Picture(rays, "rays", Color.StarYellow.WithAlpha(0.9f));
-            WinScreenMotion.Breathe(rays, 1.12f, 1.1f);
-            var icon = Picture(Placed(panel, "Icon", UiAnchor.Center, new Vector2(280f, 280f), new Vector2(0f, 50f)), SkinTables.CategoryArt(type));
-            var coins = Text(Placed(panel, "Coins", UiAnchor.Center, new Vector2(560f, 80f), new Vector2(0f, -120f)), 64f, Color.White, TextOutline, sprites);
-            var animator = panel.AddComponent<Animator>(a => a.UseRealTime = true);
-            animator.AddState(NewAccesssory.ShowState, StandardClips.Pop());
-            animator.AddState(NewAccesssory.HideState, StandardClips.Hide());
-            animator.SetDefaultState("show");
-            var offer = dim.AddComponent<NewAccesssory>(n =>
-            {
-                n.type = type;
-                n.icon = icon;
-                n.title = title;
-                n.coinsInstead = coins;
-                n.ani = animator;
-                n.soundReward = Clip("reward");
-            });
-            var wear = LabelledButton(panel, "Wear", TextIds.Wear, new Vector2(300f, 120f), new Vector2(-170f, -240f), UiStyle.Primary, UiStyle.PrimaryLip, offer.BT_Use);
-            LabelledButton(panel, "Later", TextIds.Later, new Vector2(300f, 120f), new Vector2(170f, -240f), UiStyle.Secondary, UiStyle.SecondaryLip, offer.BT_Later);
-            offer.useButton = wear.GameObject.Transform.Parent!.GameObject;
-            dim.SetActive(false);
-            offers[type] = dim;
-        }
-
-        return offers;
-    }
-
     private static void BuildSpeedrun(GameObject root, WinMenu menu, SpriteSet sprites)
     {
         var screen = Stretched(root, "Speedrun");
@@ -454,16 +416,6 @@ internal static class WinScreenBuilder
         LabelledButton(panel, "Levels", TextIds.Levels, new Vector2(340f, 130f), new Vector2(200f, -250f), UiStyle.Warning, UiStyle.WarningLip, menu.BT_Exit);
         menu.winMenuSpeedrun = screen;
         screen.SetActive(false);
-    }
-
-    private static Label LabelledButton(GameObject parent, string name, string textId, Vector2 size, Vector2 position, Color face, Color lip, Action onClick)
-    {
-        var target = Placed(parent, name, UiAnchor.Center, size, position);
-        Button(target, face, lip, onClick);
-        var caption = Caption(Stretched(target, "Label", 14f), size.Y * 0.42f);
-        caption.Wrap = false;
-        Localise(caption, textId);
-        return caption;
     }
 
     private static GameObject Fireworks(GameObject parent, string name, Vector2 position)

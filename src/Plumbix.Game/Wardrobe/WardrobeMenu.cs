@@ -256,11 +256,21 @@ public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
 
     private void HandOver()
     {
-        int index = ItemHandOver.Give(type);
-        if (index > 0)
+        if (WardrobeStock.IsComplete(type))
         {
-            ShowOffer(OfferPlate(type));
+            return;
         }
+
+        GameObject? plate = OfferPlate(type);
+        if (plate?.GetComponent<NewAccesssory>() is { } offer)
+        {
+            // The offer panel hands the item over itself and shows it, with Wear and Later.
+            offer.Open();
+            return;
+        }
+
+        ItemHandOver.Give(type);
+        ShowOffer(plate);
     }
 
     /// <summary>The new-item offer of the category shows the item just handed over; one already open is opened afresh.</summary>

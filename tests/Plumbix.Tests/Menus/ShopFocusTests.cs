@@ -75,6 +75,12 @@ public sealed class ShopFocusTests : IDisposable
         shop.Game.Tap(Key.Enter);
         Assert.Equal(1, Progress.GetSkinUnlocked("hat", 1));
 
+        // The new item's panel takes the focus: Enter wears the item and closes it.
+        Assert.Same(ButtonAt(ShopGame.NewItem(SkinType.hat) + "/Panel/Wear"), Focused);
+        shop.Game.Tap(Key.Enter);
+        Assert.Equal(1, Progress.CurrentSkinsHat);
+        Assert.False(shop.Game.IsActive(ShopGame.NewItem(SkinType.hat)));
+
         Ui.Focus(ButtonAt(ShopGame.Panel + "/Tabs/Glasses"));
         shop.Game.Tap(Key.Enter);
         Assert.Equal(SkinType.glasses, shop.Menu.type);

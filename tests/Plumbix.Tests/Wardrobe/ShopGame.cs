@@ -21,6 +21,9 @@ internal sealed class ShopGame : IDisposable
     public const string Wheel = "Canvas/Wheel";
     public const string DiscountWheel = "Canvas/Discount Wheel";
 
+    /// <summary>The new-item offer the wardrobe opens over itself when it hands an item of <paramref name="type"/> over.</summary>
+    public static string NewItem(SkinType type) => Wardrobe + "/New Item " + SkinTables.TypeName(type);
+
     private readonly MenuGame menus = new();
 
     public ShopGame()

@@ -42,6 +42,12 @@ public sealed class WardrobeShopTests : IDisposable
             Assert.Equal(1, Progress.GetSkinUnlocked(name, item));
             Assert.Equal(1, Progress.GetSkinUsed(name, item));
             Assert.Equal(0f, shop.Data.currDiscount);
+
+            // The item is shown over the wardrobe until the player closes its panel.
+            Assert.True(shop.Game.IsActive(ShopGame.NewItem(type)));
+            Assert.False(shop.Game.Click(ShopGame.Buy));
+            Assert.True(shop.Game.Click(ShopGame.NewItem(type) + "/Panel/Later"));
+            Assert.False(shop.Game.IsActive(ShopGame.NewItem(type)));
         }
 
         Assert.False(shop.Game.IsActive(ShopGame.Panel + "/Machine/Offer"));
@@ -143,6 +149,9 @@ public sealed class WardrobeShopTests : IDisposable
         Assert.False(shop.Game.IsActive(colour + "/Locker"));
         Assert.True(shop.Game.IsActive(colour + "/New"));
         Assert.True(shop.Game.IsActive("Canvas/MainMenu/Wardrobe/New"));
+        // The new colour's panel pops up over the wardrobe; it is closed for later.
+        shop.Game.StepSeconds(0.5);
+        Assert.True(shop.Game.Click(ShopGame.NewItem(SkinType.vimoColors) + "/Panel/Later"));
 
         Assert.True(shop.Game.Click(colour));
         Assert.Equal(1, Progress.CurrentSkinsVimoColors);
