@@ -42,6 +42,11 @@ public static class Program
             return FrameLoop.Failure;
         }
 
+        // The usual start, in the main menu, is rehearsed while the window opens.
+        var rehearsal = (options.Scene ?? DesktopScenes.DefaultScene) == DesktopScenes.DefaultScene && options.Replay is null
+            ? StartupRehearsal.Begin(DesktopScenes.DefaultScene, options.Width, options.Height, RasterFolder)
+            : null;
+
         StartupWarmup.Begin();
 
         // The sound device starts while the window opens: both wait on the system, neither on the other.
@@ -86,6 +91,7 @@ public static class Program
 
             string start = DesktopScenes.ResolveStartScene(host, replayed ?? options.Scene);
             host.Scenes.LoadSceneNow(start);
+            AdoptRehearsedArt(host, rehearsal);
             host.RasterizeNextFrameAhead();
             if (options.Record)
             {
@@ -112,8 +118,25 @@ public static class Program
     private static void ConfigureArt(GameHost host)
     {
         var art = ArtCache.For(host);
-        art.DiskCache = new RasterDiskCache(Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName));
+        art.DiskCache = new RasterDiskCache(RasterFolder);
         art.ReadsAhead = true;
+    }
+
+    private static string RasterFolder => Path.Combine(DataDirectory.Path, RasterDiskCache.FolderName);
+
+    /// <summary>The rehearsal's pictures, when it finished in time, become the game's: the first frame finds them drawn.</summary>
+    private static void AdoptRehearsedArt(GameHost host, StartupRehearsal? rehearsal)
+    {
+        if (rehearsal?.TakeArt(host.ScreenSize) is not { } rehearsed)
+        {
+            return;
+        }
+
+        var cache = host.Systems.Get<ArtCache>();
+        cache.Library.Dispose();
+        rehearsed.DiskCache?.ApplyHeldChanges();
+        rehearsed.ReadsAhead = true;
+        cache.Library = rehearsed;
     }
 
     /// <summary>The player's stored full screen or window size, unless the command line chose the window.</summary>

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using EngineColor = Plumbix.Engine.Drawing.Color;
 using RaylibColor = Raylib_cs.Color;
 
@@ -32,23 +34,28 @@ public static class PremultipliedAlpha
             throw new ArgumentException("target is smaller than the source", nameof(into));
         }
 
-        for (int i = 0; i + 3 < straight.Length; i += 4)
+        // A pixel is read as one number, red in its low byte and alpha in its high one: a whole
+        // picture goes through here on its way to the GPU, and most of its pixels are opaque or
+        // clear, which need no arithmetic at all.
+        int whole = straight.Length / 4 * 4;
+        var from = MemoryMarshal.Cast<byte, uint>(straight[..whole]);
+        var to = MemoryMarshal.Cast<byte, uint>(into[..whole]);
+        for (int p = 0; p < from.Length; p++)
         {
-            int a = straight[i + 3];
-            if (a == Opaque)
+            uint pixel = LittleEndian(from[p]);
+            uint a = pixel >> 24;
+            to[p] = a switch
             {
-                straight.Slice(i, 4).CopyTo(into.Slice(i, 4));
-                continue;
-            }
-
-            into[i] = Scale(straight[i], a);
-            into[i + 1] = Scale(straight[i + 1], a);
-            into[i + 2] = Scale(straight[i + 2], a);
-            into[i + 3] = (byte)a;
+                Opaque => from[p],
+                0 => 0,
+                _ => LittleEndian(Scale(pixel, 0, a) | Scale(pixel, 8, a) | Scale(pixel, 16, a) | (a << 24)),
+            };
         }
     }
 
-    private static byte Scale(byte channel, int alpha) => (byte)(((channel * alpha) + 127) / Opaque);
+    private static uint LittleEndian(uint value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static uint Scale(uint pixel, int shift, uint alpha) => (((((pixel >> shift) & 0xFF) * alpha) + 127) / Opaque) << shift;
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * Opaque), 0, Opaque);
 }

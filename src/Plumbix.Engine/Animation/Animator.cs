@@ -35,6 +35,12 @@ public sealed class Animator : Behaviour
     private bool endReported;
     private int entries;
 
+    // Bumped by every parameter, trigger or transition change: while it stands still, a state whose
+    // transitions were all found closed (none waiting on an exit time) stays closed.
+    private int changes;
+    private AnimatorState? closedState;
+    private int closedAt;
+
     /// <summary>Raised when a state whose clip does not loop reaches its end (once per time it is entered).</summary>
     public event Action<AnimatorState>? StateEnded;
 
@@ -97,16 +103,18 @@ public sealed class Animator : Behaviour
     public AnimatorTransition AddTransition(string from, string to)
     {
         var source = GetState(from);
-        var transition = new AnimatorTransition(source, GetState(to));
+        var transition = new AnimatorTransition(this, source, GetState(to));
         source.Add(transition);
+        NoteChanged();
         return transition;
     }
 
     /// <summary>A transition that can leave any state; these are tried before the current state's own.</summary>
     public AnimatorTransition AddTransitionFromAny(string to)
     {
-        var transition = new AnimatorTransition(null, GetState(to));
+        var transition = new AnimatorTransition(this, null, GetState(to));
         anyStateTransitions.Add(transition);
+        NoteChanged();
         return transition;
     }
 
@@ -115,22 +123,42 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string stateName) => current is not null && current.Name == stateName;
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        NoteChanged();
+    }
 
     public bool GetBool(string name) => bools.TryGetValue(name, out bool value) && value;
 
-    public void SetInteger(string name, int value) => integers[name] = value;
+    public void SetInteger(string name, int value)
+    {
+        integers[name] = value;
+        NoteChanged();
+    }
 
     public int GetInteger(string name) => integers.TryGetValue(name, out int value) ? value : 0;
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        NoteChanged();
+    }
 
     public float GetFloat(string name) => floats.TryGetValue(name, out float value) ? value : 0f;
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or it is reset.</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        NoteChanged();
+    }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        triggers.Remove(name);
+        NoteChanged();
+    }
 
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
@@ -154,9 +182,18 @@ public sealed class Animator : Behaviour
 
     protected override void OnDisable() => Host.Systems.Get<AnimatorSystem>().Unregister(this);
 
+    /// <summary>A transition's conditions or a parameter changed: what was found closed may open.</summary>
+    internal void NoteChanged() => changes++;
+
     private void TakeTransition()
     {
         var state = current!;
+        if (state == closedState && changes == closedAt)
+        {
+            return;
+        }
+
+        bool timed = false;
         foreach (var transition in anyStateTransitions)
         {
             if (transition.CanTake(this, state))
@@ -164,6 +201,8 @@ public sealed class Animator : Behaviour
                 Take(transition);
                 return;
             }
+
+            timed |= transition.HasExitTime;
         }
 
         var own = state.Transitions;
@@ -175,7 +214,13 @@ public sealed class Animator : Behaviour
                 Take(transition);
                 return;
             }
+
+            timed |= transition.HasExitTime;
         }
+
+        // Only time opens an exit-time transition: those states are asked again every frame.
+        closedState = timed ? null : state;
+        closedAt = changes;
     }
 
     private void Take(AnimatorTransition transition)

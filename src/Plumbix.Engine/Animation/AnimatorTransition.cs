@@ -7,9 +7,11 @@ namespace Plumbix.Engine.Animation;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> conditions = new();
+    private readonly Animator owner;
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    internal AnimatorTransition(Animator owner, AnimatorState? from, AnimatorState to)
     {
+        this.owner = owner;
         From = from;
         To = to;
     }
@@ -44,12 +46,14 @@ public sealed class AnimatorTransition
     {
         HasExitTime = true;
         ExitTime = Math.Max(0f, normalizedTime);
+        owner.NoteChanged();
         return this;
     }
 
     public AnimatorTransition AllowSelf()
     {
         CanTransitionToSelf = true;
+        owner.NoteChanged();
         return this;
     }
 
@@ -90,6 +94,7 @@ public sealed class AnimatorTransition
     private AnimatorTransition With(AnimatorCondition condition)
     {
         conditions.Add(condition);
+        owner.NoteChanged();
         return this;
     }
 }

@@ -5,11 +5,12 @@ namespace Plumbix.Engine.Audio;
 /// <summary>
 /// Loads clips from one folder and keeps them. A missing or unreadable file is reported once in
 /// the log, naming the file and the reason, and answered with a silent placeholder from then on:
-/// a sound never takes the game down.
+/// a sound never takes the game down. The report goes to the first thread that can be heard, so a
+/// clip loaded ahead on a quiet thread is still reported when the game asks for it.
 /// </summary>
 public sealed class AudioClipLibrary
 {
-    private readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private readonly string rootFullPath;
 
@@ -38,13 +39,20 @@ public sealed class AudioClipLibrary
         string key = (relativePath ?? string.Empty).Replace('\\', '/');
         lock (gate)
         {
-            if (!cache.TryGetValue(key, out var clip))
+            if (!cache.TryGetValue(key, out var entry))
             {
-                clip = LoadUncached(key);
-                cache[key] = clip;
+                entry = LoadUncached(key);
+                cache[key] = entry;
             }
 
-            return clip;
+            if (entry.Problem is { } problem && !Log.IsQuietOnThisThread)
+            {
+                Log.Warning(problem);
+                entry = entry with { Problem = null };
+                cache[key] = entry;
+            }
+
+            return entry.Clip;
         }
     }
 
@@ -57,7 +65,7 @@ public sealed class AudioClipLibrary
         }
     }
 
-    private AudioClip LoadUncached(string key)
+    private Entry LoadUncached(string key)
     {
         string name = Path.GetFileNameWithoutExtension(key);
         string? path = ResolveInside(key);
@@ -78,7 +86,7 @@ public sealed class AudioClipLibrary
 
         try
         {
-            return AudioDecoder.Decode(bytes, name);
+            return new Entry(AudioDecoder.Decode(bytes, name), null);
         }
         catch (InvalidDataException e)
         {
@@ -98,9 +106,9 @@ public sealed class AudioClipLibrary
         return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
     }
 
-    private static AudioClip Placeholder(string key, string name, string reason)
-    {
-        Log.Warning($"audio: cannot load \"{key}\": {reason}; playing silence instead");
-        return AudioClip.Silent(name);
-    }
+    private static Entry Placeholder(string key, string name, string reason) =>
+        new(AudioClip.Silent(name), $"audio: cannot load \"{key}\": {reason}; playing silence instead");
+
+    /// <summary>A kept clip, and the warning about it while no one has heard it yet.</summary>
+    private readonly record struct Entry(AudioClip Clip, string? Problem);
 }

@@ -339,7 +339,8 @@ public sealed class ArtLibrary : IDisposable
             get
             {
                 var (picture, problem) = ParseNow();
-                if (problem is not null && !told)
+                // A quiet thread (work done ahead) leaves the report to the thread that uses the art.
+                if (problem is not null && !told && !Log.IsQuietOnThisThread)
                 {
                     told = true;
                     Log.Warning(problem);

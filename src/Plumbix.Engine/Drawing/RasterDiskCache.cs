@@ -24,6 +24,7 @@ public sealed class RasterDiskCache
 
     private readonly object gate = new();
     private Task writes = Task.CompletedTask;
+    private List<Action>? held;
     private int hits;
 
     public RasterDiskCache(string folder, long maxBytes = DefaultMaxBytes)
@@ -36,6 +37,32 @@ public sealed class RasterDiskCache
     public string Folder { get; }
 
     public long MaxBytes { get; }
+
+    /// <summary>
+    /// When set, the folder is only read: what the cache would change in it (pictures written,
+    /// marked used, or deleted and reported as damaged) waits, in order, for
+    /// <see cref="ApplyHeldChanges"/>, and is dropped with the cache if that never comes. For work
+    /// done ahead that the game may adopt or throw away.
+    /// </summary>
+    public bool HoldsChanges
+    {
+        get => held is not null;
+        init => held = value ? [] : null;
+    }
+
+    /// <summary>Carries out, in the background and in order, every change held so far, and holds no more.</summary>
+    public void ApplyHeldChanges()
+    {
+        lock (gate)
+        {
+            var changes = held;
+            held = null;
+            foreach (var change in changes ?? [])
+            {
+                Chain(change);
+            }
+        }
+    }
 
     /// <summary>Pictures read from the folder so far.</summary>
     public int Hits => Volatile.Read(ref hits);
@@ -70,13 +97,16 @@ public sealed class RasterDiskCache
         var image = PictureDecoder.Decode(bytes, name);
         if (image is null || image.Width != width || image.Height != height)
         {
-            Log.Warning($"raster cache: {Path.GetFileName(path)} is damaged; drawing {name} again");
-            Delete(path);
+            Change(() =>
+            {
+                Log.Warning($"raster cache: {Path.GetFileName(path)} is damaged; drawing {name} again");
+                Delete(path);
+            });
             return null;
         }
 
         // Marks it used, so the trim keeps it over pictures not drawn lately.
-        TryTouch(path);
+        Change(() => TryTouch(path));
         Interlocked.Increment(ref hits);
         return image;
     }
@@ -93,8 +123,34 @@ public sealed class RasterDiskCache
         var copy = new RgbaImage(image.Width, image.Height, image.Pixels);
         lock (gate)
         {
-            writes = writes.ContinueWith(_ => Store(path, copy), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            if (held is not null)
+            {
+                held.Add(() => Store(path, copy));
+            }
+            else
+            {
+                Chain(() => Store(path, copy));
+            }
         }
+    }
+
+    // Called under the gate: the change runs in the background after every one before it.
+    private void Chain(Action change) =>
+        writes = writes.ContinueWith(_ => change(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+
+    // A change to the folder made now, or held while the cache holds its changes.
+    private void Change(Action change)
+    {
+        lock (gate)
+        {
+            if (held is not null)
+            {
+                held.Add(change);
+                return;
+            }
+        }
+
+        change();
     }
 
     /// <summary>True when a picture of this size can be kept (the decoder reads pictures up to <see cref="PictureDecoder.MaxSide"/>).</summary>

@@ -59,6 +59,9 @@ public static class Log
         return new QuietScope(was);
     }
 
+    /// <summary>True inside <see cref="QuietOnThisThread"/> on the calling thread: what it would report goes unheard.</summary>
+    public static bool IsQuietOnThisThread => quietThread;
+
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel || quietThread)

@@ -47,6 +47,12 @@ public class Actor : PhysicsBody
     /// <summary>The cells whose changes wake the actor.</summary>
     internal ColliderGrid.CellRange SleepRange { get; set; }
 
+    /// <summary>The world's <see cref="PhysicsWorld.FallenAsleep"/> count when the actor last fell asleep.</summary>
+    internal long FellAsleepAt { get; set; }
+
+    /// <summary>What the actor rests on (its box and the sub-unit under it): only a change there wakes it.</summary>
+    internal SubUnitBox SleepSupport { get; set; }
+
     /// <summary>
     /// Skips the coming steps of an actor at rest on what lies in <paramref name="support"/> until
     /// a collider there is added, removed, moved or changed (the actor's own box included).

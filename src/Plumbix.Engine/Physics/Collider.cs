@@ -59,6 +59,15 @@ public abstract class Collider : Behaviour
     /// <summary>Where the broad phase has this collider filed.</summary>
     internal ColliderGrid.Filing Filed { get; set; }
 
+    /// <summary>The bounds the broad phase last filed: with the bounds now, where a move has been.</summary>
+    internal SubUnitBox FiledBounds { get; set; }
+
+    /// <summary>
+    /// The bounds as a query sees them once the broad phase has filed the moves: for a collider in
+    /// its cells those it filed, read without walking the transforms again.
+    /// </summary>
+    internal SubUnitBox QueryBounds => Filed.InGrid ? FiledBounds : Bounds;
+
     /// <summary>Set while the collider waits to be refiled after it moved.</summary>
     internal bool Moved { get; set; }
 

@@ -97,6 +97,7 @@ internal sealed class ColliderGrid
         actor.Asleep = true;
         actor.ContactsSettled = false;
         actor.SleepRange = range;
+        actor.SleepSupport = area;
         allSleepers.Add(actor);
         for (int y = range.Y0; y <= range.Y1; y++)
         {
@@ -169,31 +170,53 @@ internal sealed class ColliderGrid
         }
     }
 
-    // True when a sleeper lies in the range.
-    private bool Unsettle(in CellRange range)
+    /// <summary>
+    /// Of the sleepers filed in <paramref name="range"/>, wakes those whose support the collider
+    /// overlaps now or overlapped before, its own body always; a trigger wakes no one (it holds no
+    /// one up) but sends them to look for contacts again. True when sleepers remain in those
+    /// cells, so the collider's next move must look again.
+    /// </summary>
+    private bool Disturb(Collider collider, in CellRange range, in SubUnitBox now, in SubUnitBox before)
     {
-        bool found = false;
+        bool spared = false;
         if (allSleepers.Count == 0)
         {
-            return found;
+            return spared;
         }
 
+        bool wake = !collider.IsTrigger;
         for (int y = range.Y0; y <= range.Y1; y++)
         {
             for (int x = range.X0; x <= range.X1; x++)
             {
-                if (sleepers.TryGetValue(Key(x, y), out var list))
+                if (!sleepers.TryGetValue(Key(x, y), out var list))
                 {
-                    foreach (var actor in list)
+                    continue;
+                }
+
+                // Waking takes the sleeper out of this list, so the walk goes from the end.
+                for (int i = list.Count - 1; i >= 0; i = Math.Min(i - 1, list.Count - 1))
+                {
+                    var actor = list[i];
+                    var support = actor.SleepSupport;
+                    if (!support.Overlaps(now) && !support.Overlaps(before) && actor.FindBox() != collider)
+                    {
+                        spared = true;
+                    }
+                    else if (wake)
+                    {
+                        Wake(actor);
+                    }
+                    else
                     {
                         actor.ContactsSettled = false;
-                        found = true;
+                        spared = true;
                     }
                 }
             }
         }
 
-        return found;
+        return spared;
     }
 
     private void Touch(in CellRange range)
@@ -220,10 +243,9 @@ internal sealed class ColliderGrid
 
     /// <summary>
     /// Puts into <paramref name="into"/> (cleared first), in creation order, every composite
-    /// collider and every box whose bounds overlap <paramref name="area"/>; with
-    /// <paramref name="overlapping"/> false, boxes in the cells under the area without a closer look.
+    /// collider and every box whose bounds overlap <paramref name="area"/>.
     /// </summary>
-    public void Gather(in SubUnitBox area, List<Collider> into, bool overlapping = true)
+    public void Gather(in SubUnitBox area, List<Collider> into)
     {
         into.Clear();
         Refile();
@@ -251,7 +273,7 @@ internal sealed class ColliderGrid
                     }
 
                     collider.Stamp = stamp;
-                    if (!overlapping || collider.Bounds.Overlaps(area))
+                    if (collider.FiledBounds.Overlaps(area))
                     {
                         into.Add(collider);
                     }
@@ -299,34 +321,27 @@ internal sealed class ColliderGrid
         foreach (var collider in moved)
         {
             collider.Moved = false;
-            var range = CellRange.Of(collider.Bounds);
+            SubUnitBox bounds = collider.Bounds;
+            var range = CellRange.Of(bounds);
             bool crossed = range != collider.Filed.Range;
 
             // Most moves stay in the same cells, far from anyone asleep: known quiet until someone falls asleep.
             if (crossed || collider.QuietForSleepers != sleepVersion)
             {
-                // A trigger never holds anyone up, so its moves wake no one; the sleepers it may touch look for contacts again.
-                if (collider.IsTrigger)
+                // Only a sleeper whose support the collider covered when last filed or covers now can
+                // feel the move (every query files the moves first, so no place it was seen at is
+                // missed): one merely sharing its cells (a platform passing a box) sleeps on.
+                var was = collider.FiledBounds;
+                bool near = Disturb(collider, range, bounds, was);
+                if (crossed)
                 {
-                    bool near = Unsettle(range);
-                    if (crossed)
-                    {
-                        Unsettle(collider.Filed.Range);
-                    }
-
-                    collider.QuietForSleepers = near ? -1 : sleepVersion;
+                    near |= Disturb(collider, collider.Filed.Range, bounds, was);
                 }
-                else
-                {
-                    Touch(range);
-                    if (crossed)
-                    {
-                        Touch(collider.Filed.Range);
-                    }
 
-                    collider.QuietForSleepers = sleepVersion;
-                }
+                collider.QuietForSleepers = near ? -1 : sleepVersion;
             }
+
+            collider.FiledBounds = bounds;
 
             if (crossed)
             {
@@ -347,7 +362,9 @@ internal sealed class ColliderGrid
             return;
         }
 
-        var range = CellRange.Of(collider.Bounds);
+        SubUnitBox bounds = collider.Bounds;
+        collider.FiledBounds = bounds;
+        var range = CellRange.Of(bounds);
         if (range.Count > MaxCellsPerBox)
         {
             Insert(everywhere, collider);

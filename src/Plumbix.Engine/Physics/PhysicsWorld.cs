@@ -205,8 +205,16 @@ public sealed class PhysicsWorld : EngineSystem
         {
             colliders.RemoveAt(index);
             grid.Remove(collider);
+
+            // A collider leaving changes no other collider's body, and the actors' colliders lose at
+            // most this one: a picked coin does not make the next step look up every body again.
+            bool actorsCurrent = actorCollidersVersion == (RegistryVersion, BodyVersion);
             RegistryVersion++;
-            BodyVersion++;
+            if (actorsCurrent)
+            {
+                actorColliders.Remove(collider);
+                actorCollidersVersion = (RegistryVersion, BodyVersion);
+            }
         }
     }
 
@@ -226,7 +234,18 @@ public sealed class PhysicsWorld : EngineSystem
     /// Lets an actor at rest skip its steps: it stays asleep until a collider in
     /// <paramref name="support"/> (where it stands) is added, removed, moved or changed, or it moves itself.
     /// </summary>
-    internal void Sleep(Actor actor, in SubUnitBox support) => grid.Sleep(actor, support);
+    internal void Sleep(Actor actor, in SubUnitBox support)
+    {
+        if (!actor.Asleep)
+        {
+            actor.FellAsleepAt = ++FallenAsleep;
+        }
+
+        grid.Sleep(actor, support);
+    }
+
+    /// <summary>How many times an actor fell asleep: a mark to ask later which sleepers are new since.</summary>
+    public long FallenAsleep { get; private set; }
 
     /// <summary>True while the actor sleeps; false once anything near it changed (it is then awake).</summary>
     internal bool StillAsleep(Actor actor)
@@ -293,7 +312,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private bool IsBlocker(Actor actor, int layer, Collider collider, in SubUnitBox area)
     {
-        if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.Bounds.Overlaps(area))
+        if (collider.IsTrigger || !LayersCollide(layer, collider.Layer) || !collider.QueryBounds.Overlaps(area))
         {
             return false;
         }
@@ -303,14 +322,21 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Every actor whose moving box is live, in creation order of their colliders.</summary>
-    public void CollectActors(List<Actor> into)
+    public void CollectActors(List<Actor> into) => CollectActors(into, 0);
+
+    /// <summary>
+    /// Every actor whose moving box is live, in creation order of their colliders, but those asleep
+    /// since before <paramref name="fallenAsleepMark"/> (an earlier <see cref="FallenAsleep"/>):
+    /// they have not moved since then.
+    /// </summary>
+    public void CollectActors(List<Actor> into, long fallenAsleepMark)
     {
         into.Clear();
         var candidates = ActorColliders;
         CountColliders(candidates.Count);
         foreach (var collider in candidates)
         {
-            if (collider.Body is Actor actor && !actor.IsDestroyed && actor.FindBox() == collider)
+            if (collider.Body is Actor actor && !(actor.Asleep && actor.FellAsleepAt <= fallenAsleepMark) && !actor.IsDestroyed && actor.FindBox() == collider)
             {
                 into.Add(actor);
             }
@@ -360,7 +386,7 @@ public sealed class PhysicsWorld : EngineSystem
             return colliders;
         }
 
-        grid.Gather(area, nearby, overlapping: false);
+        grid.Gather(area, nearby);
         return nearby;
     }
 

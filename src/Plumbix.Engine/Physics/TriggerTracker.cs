@@ -66,7 +66,7 @@ internal sealed class TriggerTracker
         bool carried = false;
         foreach (var a in world.ActorColliders)
         {
-            SubUnitBox box = a.Bounds;
+            SubUnitBox box = a.QueryBounds;
             if (box.IsEmpty)
             {
                 continue;
@@ -83,7 +83,7 @@ internal sealed class TriggerTracker
                 sleeper.ContactsSettled = true;
             }
 
-            grid.Gather(box, near, overlapping: false);
+            grid.Gather(box, near);
             foreach (var b in near)
             {
                 // Two actors' colliders meet each other twice: the pair is taken from the older one.
@@ -121,7 +121,7 @@ internal sealed class TriggerTracker
             return false;
         }
 
-        SubUnitBox bBox = b.Bounds;
+        SubUnitBox bBox = b.QueryBounds;
         if (bBox.IsEmpty || !aBox.Overlaps(bBox))
         {
             return false;

@@ -21,6 +21,9 @@ public sealed class DoorTilemap : Behaviour
     // The bodies of a step: an open door looks every step, and asking every behaviour of the level was most of the step.
     private readonly List<Actor> bodies = new();
 
+    // The world's count of bodies fallen asleep at the last look.
+    private long fallenAsleepSeen;
+
     // Door cells as one flag per cell of the map's bounds: every body is looked up every step while
     // the doors are open, and a flag read is far cheaper than hashing a cell.
     private bool[] doorAt = Array.Empty<bool>();
@@ -29,6 +32,9 @@ public sealed class DoorTilemap : Behaviour
     private int cellsWide;
     private int cellsHigh;
     private int cellCount;
+
+    /// <summary>How many bodies the open doors have looked at so far: what they cost, counted.</summary>
+    public long BodiesLooked { get; private set; }
 
     /// <summary>True puts the doors on the solid layer, false on the layer nothing meets.</summary>
     public void SetColliderActive(bool b)
@@ -81,7 +87,12 @@ public sealed class DoorTilemap : Behaviour
             return;
         }
 
-        PhysicsWorld.For(Host).CollectActors(bodies);
+        // A body asleep since before the last look has not moved, and that look (or an earlier one of
+        // the same sleep) noted what holds for it: only the bodies awake or newly asleep are looked at.
+        var world = PhysicsWorld.For(Host);
+        world.CollectActors(bodies, fallenAsleepSeen);
+        fallenAsleepSeen = world.FallenAsleep;
+        BodiesLooked += bodies.Count;
         foreach (var body in bodies)
         {
             // A sleeping body has not moved: what was noted for it holds.

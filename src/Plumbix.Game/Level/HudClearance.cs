@@ -40,6 +40,9 @@ public sealed class HudClearance : Behaviour
     // The colliders near the view this frame: only those of them that are watched are measured, so a
     // large map costs what its screen holds.
     private readonly List<Collider> nearby = new();
+
+    // The watched ones among them, on screen: each measured once, whatever the number of covers.
+    private readonly List<Rect> watchedBoxes = new();
     private RenderCamera? view;
     private CameraController? controller;
 
@@ -88,21 +91,24 @@ public sealed class HudClearance : Behaviour
             PhysicsWorld.For(Host).OverlapBoxAll(shown.Center, new Vector2(shown.Width, shown.Height) + reach, nearby, PhysicsWorld.AllLayers, includeTriggers: true);
         }
 
+        watchedBoxes.Clear();
+        for (int i = 0; i < nearby.Count; i++)
+        {
+            var collider = nearby[i];
+            if (watched.Contains(collider) && collider.GameObject.ActiveInHierarchy)
+            {
+                watchedBoxes.Add(ScreenBox(view, collider, screen));
+            }
+        }
+
         foreach (var cover in covers)
         {
             var rect = cover.ScreenRect;
             var zone = new Rect(rect.X - near, rect.Y - near, rect.Width + (2f * near), rect.Height + (2f * near));
-            for (int i = 0; i < nearby.Count; i++)
+            foreach (var box in watchedBoxes)
             {
-                var collider = nearby[i];
-                if (!watched.Contains(collider) || !collider.GameObject.ActiveInHierarchy)
-                {
-                    continue;
-                }
-
                 // What is on screen or about to come in over the top edge counts; the rise it needs is
                 // reckoned from where it would be without one, so the rise does not argue with itself.
-                var box = ScreenBox(view, collider, screen);
                 if (box.YMax > -near && box.Overlaps(zone))
                 {
                     float unshiftedTop = box.Y - (applied * pixelsPerUnit);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Plumbix.Game.Scenes;
 
 /// <summary>
@@ -36,8 +38,11 @@ public static class TerrainArt
             piece = "inner_knot";
         }
 
-        return $"tile_{set}_{piece}";
+        return Names.GetOrAdd((set, piece), static key => $"tile_{key.Set}_{key.Piece}");
     }
+
+    // A map has a few sets and pieces but tens of thousands of cells: each name is made once.
+    private static readonly ConcurrentDictionary<(string Set, string Piece), string> Names = new();
 
     private static bool Knotted(int x, int y) => (uint)((x * 73856093) ^ (y * 19349663)) % 5 == 0;
 

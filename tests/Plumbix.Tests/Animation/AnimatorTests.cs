@@ -100,6 +100,43 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(taken, floatAnimator.IsInState("byFloat"));
     }
 
+    // A state whose ways out were all found closed for many frames: each change that can open one.
+    public static TheoryData<string> Openings => new() { "bool set", "integer set", "float set", "trigger set", "way added", "exit time" };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_state_long_found_closed_opens_on_the_frame_its_way_out_does(string opening)
+    {
+        var animator = MakeAnimator("switch");
+        animator.AddState("up", new AnimationClip(1f, loop: true));
+        animator.AddState("down");
+        animator.AddTransition("up", "down").WhenBool("pressed");
+        animator.AddTransition("up", "down").WhenInteger("presses", ParameterCompare.Greater, 2);
+        animator.AddTransition("up", "down").WhenFloat("weight", ParameterCompare.GreaterOrEqual, 0.5f);
+        animator.AddTransitionFromAny("down").WhenTrigger("push");
+        Step(30);
+        Assert.True(animator.IsInState("up"));
+
+        switch (opening)
+        {
+            case "bool set": animator.SetBool("pressed", true); break;
+            case "integer set": animator.SetInteger("presses", 3); break;
+            case "float set": animator.SetFloat("weight", 0.5f); break;
+            case "trigger set": animator.SetTrigger("push"); break;
+            case "way added": animator.AddTransition("up", "down"); break;
+            case "exit time": animator.AddTransition("up", "down").AfterExitTime(1f); break;
+        }
+
+        Step(1);
+        Assert.Equal(opening != "exit time", animator.IsInState("down"));
+        if (opening == "exit time")
+        {
+            // Half the clip has played: the other half, and the way opens.
+            Step(30);
+            Assert.True(animator.IsInState("down"), "a state waiting on an exit time passed it and stayed");
+        }
+    }
+
     [Fact]
     public void A_state_that_does_not_loop_reports_its_end_once()
     {

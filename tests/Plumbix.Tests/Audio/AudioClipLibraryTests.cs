@@ -1,4 +1,5 @@
 using Plumbix.Engine.Audio;
+using Plumbix.Engine.Logging;
 
 namespace Plumbix.Tests.Audio;
 
@@ -65,6 +66,27 @@ public sealed class AudioClipLibraryTests : IDisposable
         string warning = Assert.Single(Warnings);
         Assert.Contains(name, warning);
         Assert.Contains(reason, warning);
+    }
+
+    [Fact]
+    public void A_broken_file_first_loaded_on_a_quiet_thread_is_reported_once_when_the_game_loads_it()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "garbage.wav"), "this is not sound"u8.ToArray());
+        var library = new AudioClipLibrary(folder);
+
+        AudioClip ahead;
+        using (Log.QuietOnThisThread())
+        {
+            ahead = library.Load("garbage.wav");
+            Assert.Empty(Warnings);
+        }
+
+        var first = library.Load("garbage.wav");
+        var second = library.Load("garbage.wav");
+
+        Assert.Same(ahead, first);
+        Assert.Same(first, second);
+        Assert.Contains("garbage.wav", Assert.Single(Warnings));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Plumbix.Engine.Assets;
 using Plumbix.Engine.Drawing;
+using Plumbix.Engine.Logging;
 
 namespace Plumbix.Tests.Drawing;
 
@@ -99,6 +100,22 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal((208, 112), (larger.Width, larger.Height));
         Assert.False(library.Exists(name));
         Assert.Equal(PlaceholderColours(first), PlaceholderColours(larger));
+    }
+
+    [Fact]
+    public void Bad_art_first_met_on_a_quiet_thread_is_still_reported_once_when_the_game_uses_it()
+    {
+        using var library = new ArtLibrary(folder);
+        using (Log.QuietOnThisThread())
+        {
+            Assert.False(library.Exists("broken.svg"));
+        }
+
+        Assert.Empty(warnings.Warnings);
+        Assert.False(library.Exists("broken.svg"));
+        library.Get("broken.svg", 64, 64);
+
+        Assert.Contains("broken.svg", Assert.Single(warnings.Warnings));
     }
 
     [Fact]

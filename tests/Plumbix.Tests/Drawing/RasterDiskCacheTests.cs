@@ -115,6 +115,53 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.True(File.Exists(underWay));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cache_holding_its_changes_reads_the_folder_but_changes_it_only_once_they_are_applied(bool applied)
+    {
+        Draw("fresh.svg", "#F2C14E");
+        byte[] badge = Run(new RasterDiskCache(rasters));
+        string damaged = Directory.GetFiles(rasters, "*.png").Single();
+        File.WriteAllBytes(damaged, "not a picture"u8.ToArray());
+        var before = FolderState();
+        using var anyThread = new LogCapture(anyThread: true);
+        var held = new RasterDiskCache(rasters) { HoldsChanges = true };
+
+        Assert.Equal(badge, Run(held));
+        Run(held, "fresh.svg");
+
+        Assert.Equal(before, FolderState());
+        Assert.DoesNotContain(anyThread.Warnings, w => w.Contains(Path.GetFileName(damaged), StringComparison.Ordinal));
+        if (applied)
+        {
+            held.ApplyHeldChanges();
+            held.Flush();
+        }
+
+        int reports = anyThread.Warnings.Count(w => w.Contains(Path.GetFileName(damaged), StringComparison.Ordinal));
+        if (applied)
+        {
+            Assert.Equal(1, reports);
+            var reader = new RasterDiskCache(rasters);
+            Assert.Equal(badge, Run(reader));
+            Run(reader, "fresh.svg");
+            Assert.Equal(2, reader.Hits);
+        }
+        else
+        {
+            Assert.Equal(0, reports);
+            Assert.Equal(before, FolderState());
+        }
+    }
+
+    // Every file of the folder with its bytes and time.
+    private string[] FolderState() =>
+        Directory.GetFiles(rasters)
+            .Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)} {Convert.ToHexString(File.ReadAllBytes(f))} {File.GetLastWriteTimeUtc(f).Ticks}")
+            .ToArray();
+
     // One run of the game: a fresh library draws the art once and keeps what it drew.
     private byte[] Run(RasterDiskCache cache, string name = "badge.svg")
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
 
 namespace Plumbix.Tests.Physics;
@@ -8,6 +9,25 @@ public sealed class PhysicsWorldTests : IDisposable
     private readonly PhysicsScene scene = new();
 
     public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void A_collider_leaving_costs_the_next_look_at_the_actors_only_those_actors()
+    {
+        var actors = Enumerable.Range(0, 3).Select(i => scene.Body<Actor>($"box {i}", i * 2, 0)).ToList();
+        var coins = Enumerable.Range(0, 200).Select(i => scene.Box($"coin {i}", i, 5, trigger: true)).ToList();
+        var found = new List<Actor>();
+        // The first look finds each actor's box, which tells the world of the body.
+        scene.World.CollectActors(found);
+        scene.World.CollectActors(found);
+
+        coins[0].Enabled = false;
+        GameObject.Destroy(coins[1].GameObject);
+        long before = scene.World.CollidersExamined;
+        scene.World.CollectActors(found);
+
+        Assert.Equal(actors, found);
+        Assert.True(scene.World.CollidersExamined - before <= 2 * actors.Count, $"{scene.World.CollidersExamined - before} colliders examined for {actors.Count} actors");
+    }
 
     [Theory]
     [InlineData(true)]

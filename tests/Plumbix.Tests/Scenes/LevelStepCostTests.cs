@@ -1,6 +1,8 @@
+using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
 using Plumbix.Engine.Replays;
 using Plumbix.Engine.Testing;
+using Plumbix.Game.Level;
 using Plumbix.Game.Scenes;
 
 namespace Plumbix.Tests.Scenes;
@@ -29,6 +31,26 @@ public sealed class LevelStepCostTests
 
         Assert.True(sleeping16 > 0, "no body at rest sleeps on the 16x map");
         Assert.True(awake16 <= 4 * awake1, $"awake body steps: {awake16} on the 16x map against {awake1}");
+    }
+
+    [Fact]
+    public void On_a_map_sixteen_times_larger_open_doors_look_only_at_the_bodies_that_move()
+    {
+        long looked1 = DoorLooks(1);
+        long looked16 = DoorLooks(4);
+
+        Assert.True(looked1 > 0, "no door was open while the replay played");
+        Assert.True(looked16 <= 4 * looked1, $"bodies looked at by open doors: {looked16} on the 16x map against {looked1}");
+    }
+
+    // The bodies the door maps looked at over the replay's steps after the first second.
+    private static long DoorLooks(int repeat)
+    {
+        using var game = PlayedOneSecond("Level_3_15", repeat);
+        var doors = GameObject.FindObjectsOfType<DoorTilemap>();
+        long before = doors.Sum(d => d.BodiesLooked);
+        game.Step(600);
+        return doors.Sum(d => d.BodiesLooked) - before;
     }
 
     // Steps taken by bodies that were awake, summed over the replay's steps after the first second, and the sleepers at the end.

@@ -70,6 +70,36 @@ public sealed class RestingBoxTests : IDisposable
         Assert.Equal(wakings, stage.World.Wakings);
     }
 
+    // Near enough to share the box's broad-phase cells, never on what it rests on.
+    public static TheoryData<string, float, float, float, float> Passers => new()
+    {
+        { "beside", 1.5f, 0, 0, 0.05f },
+        { "above", -3, 1.5f, 0.1f, 0 },
+        { "below the ground", -3, -2.5f, 0.1f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Passers))]
+    public void A_sleeping_box_sleeps_on_while_a_block_passes_close_by_without_touching_its_ground(string way, float left, float bottom, float dx, float dy)
+    {
+        stage.Block(-10, -1, 20, 1);
+        var box = stage.Box(0, 0);
+        var passer = stage.Block(left, bottom, 1, 1);
+        stage.Run(30);
+        Vector2 rest = box.Transform.Position;
+        long wakings = stage.World.Wakings;
+
+        for (int i = 0; i < 60; i++)
+        {
+            passer.Transform.Position += new Vector2(dx, dy);
+            stage.Run();
+        }
+
+        Assert.Equal(rest, box.Transform.Position);
+        Assert.Equal(1, stage.World.Sleeping);
+        Assert.True(wakings == stage.World.Wakings, $"{way}: the box woke {stage.World.Wakings - wakings} times");
+    }
+
     [Fact]
     public void A_sleeping_box_given_a_speed_moves_at_once()
     {
