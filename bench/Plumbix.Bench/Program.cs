@@ -1,8 +1,9 @@
 namespace Plumbix.Bench;
 
 /// <summary>
-/// Runs the benches named on the command line (store, physics, levels, start, published), or all
-/// but "published" (start and memory of ReadyToRun releases, which takes two publishes more).
+/// Runs the benches named on the command line (store, physics, levels, start, memory, published), or
+/// all but "published" (start and memory of ReadyToRun releases, which takes two publishes more).
+/// "start" measures peak memory too; "memory" measures it alone.
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,10 @@ public static class Program
         if (All("start"))
         {
             StartBench.Run(Console.Out);
+        }
+        else if (args.Contains("memory"))
+        {
+            StartBench.Run(Console.Out, start: false);
         }
 
         if (args.Contains("published"))

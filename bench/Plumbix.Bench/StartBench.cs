@@ -11,8 +11,9 @@ namespace Plumbix.Bench;
 /// The game against the bare Raylib window of bench/Plumbix.BareWindow, both release builds
 /// started the same way on the display of this run (run the bench under xvfb-run): process start
 /// to first frame over paired runs (fresh data directory for the game), and peak memory at
-/// 1280×720 and 1920×1080 in the main menu and in Level_1_10. Run as "published", both are
-/// published as a release is (ReadyToRun: their code compiled ahead, not by the JIT at start).
+/// 1280×720 and 1920×1080 in the main menu and in Level_1_10 (the median of a few runs, with what
+/// was resident at the peak). Run as "published", both are published as a release is (ReadyToRun:
+/// their code compiled ahead, not by the JIT at start).
 /// </summary>
 public static class StartBench
 {
@@ -20,9 +21,11 @@ public static class StartBench
     private const double StartGoal = 1.5;
     private const double MemoryGoal = 1.2;
     private const int MemoryFrames = 120;
+    private const int MemoryRuns = 3;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public static void Run(TextWriter output, bool published = false)
+    /// <param name="start">False measures the peak memory alone, without the paired start runs.</param>
+    public static void Run(TextWriter output, bool published = false, bool start = true)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -46,45 +49,76 @@ public static class StartBench
             // One of each first, so both read their files from the page cache like every later run.
             Launch(Bare("1280x720", 2));
             Launch(Game("1280x720", 2, "Game"));
-            var gameStarts = new List<double>();
-            var bareStarts = new List<double>();
-            var ratios = new List<double>();
-            for (int i = 0; i < PairedRuns; i++)
+            if (start)
             {
-                // Alternating which goes first keeps a drift of the machine out of the ratio.
-                bool gameFirst = i % 2 == 0;
-                double first = Launch(gameFirst ? Game("1280x720", 2, "Game") : Bare("1280x720", 2)).FirstFrameMs;
-                double second = Launch(gameFirst ? Bare("1280x720", 2) : Game("1280x720", 2, "Game")).FirstFrameMs;
-                double g = gameFirst ? first : second;
-                double b = gameFirst ? second : first;
-                gameStarts.Add(g);
-                bareStarts.Add(b);
-                ratios.Add(g / b);
+                MeasureStart(output, label, Bare, Game);
             }
 
-            double ratio = BenchStats.Median(ratios);
-            output.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"start.first-frame{label}  game median {BenchStats.Median(gameStarts):0} ms  bare median {BenchStats.Median(bareStarts):0} ms  ratio {ratio:0.00} (median of {PairedRuns} pairs; goal ≤ {StartGoal:0.0}) {BenchStats.Verdict(ratio <= StartGoal)}"));
-
-            foreach (string size in new[] { "1280x720", "1920x1080" })
-            {
-                double bareMb = Launch(Bare(size, MemoryFrames)).PeakMegabytes;
-                foreach (string scene in new[] { "Game", "Level_1_10" })
-                {
-                    double gameMb = Launch(Game(size, MemoryFrames, scene)).PeakMegabytes;
-                    double memoryRatio = gameMb / bareMb;
-                    output.WriteLine(string.Create(
-                        CultureInfo.InvariantCulture,
-                        $"memory.peak{label} {size} {(scene == "Game" ? "main menu" : scene)}  game {gameMb:0} MB  bare {bareMb:0} MB  ratio {memoryRatio:0.00} (goal ≤ {MemoryGoal:0.0}) {BenchStats.Verdict(memoryRatio <= MemoryGoal)}"));
-                }
-            }
+            MeasureMemory(output, label, Bare, Game);
         }
         finally
         {
             scratch.Delete(recursive: true);
         }
     }
+
+    private static void MeasureStart(TextWriter output, string label, Func<string, int, string[]> bareProgram, Func<string, int, string, string[]> gameProgram)
+    {
+        var gameStarts = new List<double>();
+        var bareStarts = new List<double>();
+        var ratios = new List<double>();
+        for (int i = 0; i < PairedRuns; i++)
+        {
+            // Alternating which goes first keeps a drift of the machine out of the ratio.
+            bool gameFirst = i % 2 == 0;
+            double first = Launch(gameFirst ? gameProgram("1280x720", 2, "Game") : bareProgram("1280x720", 2)).FirstFrameMs;
+            double second = Launch(gameFirst ? bareProgram("1280x720", 2) : gameProgram("1280x720", 2, "Game")).FirstFrameMs;
+            double g = gameFirst ? first : second;
+            double b = gameFirst ? second : first;
+            gameStarts.Add(g);
+            bareStarts.Add(b);
+            ratios.Add(g / b);
+        }
+
+        double ratio = BenchStats.Median(ratios);
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"start.first-frame{label}  game median {BenchStats.Median(gameStarts):0} ms  bare median {BenchStats.Median(bareStarts):0} ms  ratio {ratio:0.00} (median of {PairedRuns} pairs; goal ≤ {StartGoal:0.0}) {BenchStats.Verdict(ratio <= StartGoal)}"));
+    }
+
+    // Runs alternate between the programs, and each figure is the median run's, so one slow or
+    // swollen run does not decide it.
+    private static void MeasureMemory(TextWriter output, string label, Func<string, int, string[]> bareProgram, Func<string, int, string, string[]> gameProgram)
+    {
+        string[] scenes = ["Game", "Level_1_10"];
+        foreach (string size in new[] { "1280x720", "1920x1080" })
+        {
+            var bareRuns = new List<PeakMemory>();
+            var gameRuns = scenes.ToDictionary(scene => scene, _ => new List<PeakMemory>());
+            for (int run = 0; run < MemoryRuns; run++)
+            {
+                bareRuns.Add(Launch(bareProgram(size, MemoryFrames)).Peak);
+                foreach (string scene in scenes)
+                {
+                    gameRuns[scene].Add(Launch(gameProgram(size, MemoryFrames, scene)).Peak);
+                }
+            }
+
+            PeakMemory bare = MedianRun(bareRuns);
+            foreach (string scene in scenes)
+            {
+                PeakMemory game = MedianRun(gameRuns[scene]);
+                double memoryRatio = game.Megabytes / bare.Megabytes;
+                string place = scene == "Game" ? "main menu" : scene;
+                output.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"memory.peak{label} {size} {place}  game {game.Megabytes:0} MB  bare {bare.Megabytes:0} MB  ratio {memoryRatio:0.00} (median of {MemoryRuns}; goal ≤ {MemoryGoal:0.0}) {BenchStats.Verdict(memoryRatio <= MemoryGoal)}"));
+                output.WriteLine($"memory.held{label} {size} {place}  game {game.Breakdown()}  bare {bare.Breakdown()}");
+            }
+        }
+    }
+
+    private static PeakMemory MedianRun(List<PeakMemory> runs) => runs.OrderBy(run => run.Megabytes).ElementAt(runs.Count / 2);
 
     // A published copy goes below the project's bin folder, where the game still finds the assets folder above it.
     private static string Build(TextWriter output, string project, string assembly, bool published)
@@ -111,7 +145,7 @@ public static class StartBench
     }
 
     /// <summary>Runs one program to its end: wall time from the start to its "first frame" line, and its peak resident memory.</summary>
-    private static (double FirstFrameMs, double PeakMegabytes) Launch(string[] args)
+    private static (double FirstFrameMs, PeakMemory Peak) Launch(string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string arg in args)
@@ -122,7 +156,7 @@ public static class StartBench
         long start = Stopwatch.GetTimestamp();
         using var process = Process.Start(info)!;
         double firstFrame = double.NaN;
-        long peakKb = 0;
+        var peak = default(PeakMemory);
         // The game logs to the error stream, the bare window prints: both are watched.
         var gate = new object();
         void Watch(StreamReader stream)
@@ -144,7 +178,7 @@ public static class StartBench
         // The peak the kernel keeps (VmHWM) only grows, so the last reading before the end is the peak.
         while (!process.WaitForExit(10))
         {
-            peakKb = Math.Max(peakKb, PeakKilobytes(process.Id));
+            peak = PeakMemory.Follow(peak, process.Id);
             if (Stopwatch.GetElapsedTime(start) > Patience)
             {
                 process.Kill();
@@ -153,27 +187,7 @@ public static class StartBench
         }
 
         reader.Wait(Patience);
-        return (firstFrame, peakKb / 1024.0);
-    }
-
-    private static long PeakKilobytes(int pid)
-    {
-        try
-        {
-            foreach (string line in File.ReadLines($"/proc/{pid}/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-                }
-            }
-        }
-        catch (IOException)
-        {
-            // The process just ended.
-        }
-
-        return 0;
+        return (firstFrame, peak);
     }
 
     // The bare window loads a PNG: the game's star, rasterised once here.

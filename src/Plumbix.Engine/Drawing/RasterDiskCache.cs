@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Plumbix.Engine.Logging;
 
@@ -68,8 +68,12 @@ public sealed class RasterDiskCache
     public int Hits => Volatile.Read(ref hits);
 
     /// <summary>The key of a drawing: the same text gives the same key under any file name.</summary>
+    /// <remarks>
+    /// A 128-bit non-cryptographic hash: the folder is the player's own, so there is no one to guard
+    /// against, and a cryptographic one would load the system's TLS libraries into every start.
+    /// </remarks>
     public static string KeyOf(string svgText) =>
-        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(FormatVersion + "\n" + svgText)));
+        Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(FormatVersion + "\n" + svgText)));
 
     /// <summary>The picture of <paramref name="key"/> at exactly <paramref name="width"/> × <paramref name="height"/>, or null when there is none to read.</summary>
     public RgbaImage? TryRead(string key, int width, int height, string name)

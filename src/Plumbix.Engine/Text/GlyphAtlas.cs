@@ -15,7 +15,7 @@ namespace Plumbix.Engine.Text;
 public sealed class GlyphAtlas : IDisposable
 {
     /// <summary>Side of a page in pixels unless the constructor says otherwise.</summary>
-    public const int DefaultPageSize = 1024;
+    public const int DefaultPageSize = 512;
 
     // Transparent pixels around each bitmap, and between neighbours, so filtering never bleeds.
     private const int Padding = 1;

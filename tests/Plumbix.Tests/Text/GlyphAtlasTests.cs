@@ -79,4 +79,18 @@ public sealed class GlyphAtlasTests : IDisposable
             }
         }
     }
+
+    // The largest caption (84 with a 6 outline) on a 3840×2160 screen, twice the reference canvas.
+    [Theory]
+    [InlineData("WM@")]
+    [InlineData("龍鬱")]
+    [InlineData("뷁읽")]
+    public void The_largest_caption_on_a_4k_screen_fits_a_default_page(string text)
+    {
+        TextLayout layout = engine.Layout(text, new TextLayoutOptions { FontSize = 168, OutlineWidth = 12 });
+
+        // A glyph too big for a page is left out of the layout, so every character must have both quads.
+        Assert.Equal(text.Length, layout.Quads.Count(q => q.Kind == TextQuadKind.Glyph && q.Page is not null));
+        Assert.Equal(text.Length, layout.Quads.Count(q => q.Kind == TextQuadKind.Outline && q.Page is not null));
+    }
 }
