@@ -36,6 +36,7 @@ public static class StartBench
         string root = Path.GetDirectoryName(AssetPaths.Root) ?? ".";
         string game = Build(output, Path.Combine(root, "src", "Plumbix.Desktop", "Plumbix.Desktop.csproj"), "Plumbix.dll", published);
         string bare = Build(output, Path.Combine(root, "bench", "Plumbix.BareWindow", "Plumbix.BareWindow.csproj"), "Plumbix.BareWindow.dll", published);
+        string floor = Build(output, Path.Combine(root, "bench", "Plumbix.LibraryFloor", "Plumbix.LibraryFloor.csproj"), "Plumbix.LibraryFloor.dll", published);
         string label = published ? " published" : "";
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("plumbix-start-");
         try
@@ -43,6 +44,9 @@ public static class StartBench
             string picture = WritePicture(scratch.FullName);
             string font = AssetPaths.Resolve(Path.Combine("fonts", "Comfortaa-Bold.ttf"));
             string[] Bare(string size, int frames) => [bare, font, picture, "--size", size, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+            string svg = AssetPaths.Resolve(Path.Combine("art", "star.svg"));
+            string texts = AssetPaths.Resolve("localisation.json");
+            string[] Floor(string size, int frames) => [floor, font, svg, texts, scratch.FullName, "--size", size, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
             string[] Game(string size, int frames, string scene) =>
                 [game, "--data-dir", Directory.CreateDirectory(Path.Combine(scratch.FullName, Guid.NewGuid().ToString("N"))).FullName, "--size", size, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture)];
 
@@ -54,7 +58,7 @@ public static class StartBench
                 MeasureStart(output, label, Bare, Game);
             }
 
-            MeasureMemory(output, label, Bare, Game);
+            MeasureMemory(output, label, Bare, Floor, Game);
         }
         finally
         {
@@ -87,17 +91,20 @@ public static class StartBench
     }
 
     // Runs alternate between the programs, and each figure is the median run's, so one slow or
-    // swollen run does not decide it.
-    private static void MeasureMemory(TextWriter output, string label, Func<string, int, string[]> bareProgram, Func<string, int, string, string[]> gameProgram)
+    // swollen run does not decide it. The floor is the bare window using the game's libraries once:
+    // what the game holds before any code, picture or text of its own.
+    private static void MeasureMemory(TextWriter output, string label, Func<string, int, string[]> bareProgram, Func<string, int, string[]> floorProgram, Func<string, int, string, string[]> gameProgram)
     {
         string[] scenes = ["Game", "Level_1_10"];
         foreach (string size in new[] { "1280x720", "1920x1080" })
         {
             var bareRuns = new List<PeakMemory>();
+            var floorRuns = new List<PeakMemory>();
             var gameRuns = scenes.ToDictionary(scene => scene, _ => new List<PeakMemory>());
             for (int run = 0; run < MemoryRuns; run++)
             {
                 bareRuns.Add(Launch(bareProgram(size, MemoryFrames)).Peak);
+                floorRuns.Add(Launch(floorProgram(size, MemoryFrames)).Peak);
                 foreach (string scene in scenes)
                 {
                     gameRuns[scene].Add(Launch(gameProgram(size, MemoryFrames, scene)).Peak);
@@ -105,6 +112,10 @@ public static class StartBench
             }
 
             PeakMemory bare = MedianRun(bareRuns);
+            PeakMemory floor = MedianRun(floorRuns);
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"memory.floor{label} {size}  the bare window with the game's libraries used once (Svg.Skia, Skia text, SQLite, JSON) {floor.Megabytes:0} MB  ratio {floor.Megabytes / bare.Megabytes:0.00} to the bare window (median of {MemoryRuns})"));
             foreach (string scene in scenes)
             {
                 PeakMemory game = MedianRun(gameRuns[scene]);
