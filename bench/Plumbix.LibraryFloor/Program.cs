@@ -1,7 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
+using Plumbix.BareWindow;
 using Raylib_cs;
 using SkiaSharp;
 using Svg.Skia;
@@ -19,56 +17,14 @@ public static class Program
 {
     private const int PictureSize = 256;
 
-    public static int Main(string[] args)
-    {
-        if (args.Length < 4)
+    public static int Main(string[] args) =>
+        WindowLoop.Run(args, 4, "usage: Plumbix.LibraryFloor FONT SVG TEXTS DATADIR [--size WxH] [--frames N]", a =>
         {
-            Console.Error.WriteLine("usage: Plumbix.LibraryFloor FONT SVG TEXTS DATADIR [--size WxH] [--frames N]");
-            return 2;
-        }
-
-        int width = 1280;
-        int height = 720;
-        int frames = 60;
-        for (int i = 4; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--size" && args[i + 1].Split('x') is [var w, var h])
-            {
-                width = int.Parse(w, CultureInfo.InvariantCulture);
-                height = int.Parse(h, CultureInfo.InvariantCulture);
-            }
-            else if (args[i] == "--frames")
-            {
-                frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            }
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "floor");
-        Font font = Raylib.LoadFontEx(args[0], 48, null, 0);
-        Texture2D picture = DrawPicture(args[1], args[0]);
-        ReadTexts(args[2]);
-        TouchStore(args[3]);
-        for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(191, 230, 255, 255));
-            Raylib.DrawTexture(picture, 40, 40, Color.White);
-            Raylib.DrawTextEx(font, "Plumbix", new System.Numerics.Vector2(40, 340), 48, 2, Color.DarkBlue);
-            Raylib.EndDrawing();
-            if (frame == 0)
-            {
-                using var process = Process.GetCurrentProcess();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame after {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms"));
-            }
-        }
-
-        Raylib.UnloadTexture(picture);
-        Raylib.UnloadFont(font);
-        Raylib.CloseWindow();
-        return 0;
-    }
+            Texture2D picture = DrawPicture(a[1], a[0]);
+            ReadTexts(a[2]);
+            TouchStore(a[3]);
+            return picture;
+        });
 
     /// <summary>The SVG and a line of text rasterised by Skia, uploaded as one texture.</summary>
     private static unsafe Texture2D DrawPicture(string svgPath, string fontPath)
