@@ -10,6 +10,7 @@ using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
+using Plumbix.Game.Wheels;
 using Plumbix.Kit.Sound;
 using TypeSlot = Plumbix.Game.Progression.ProgressSlotMap.ProgressSlot.TypeSlot;
 
@@ -227,7 +228,7 @@ public sealed class ProgressReward : Behaviour, IProgressRewardPanel
         else if (typeSlot == TypeSlot.FreeSpin && id != 0)
         {
             Progress.Spins += 1;
-            GameObject.Find("WheelCanvas")?.SendMessage("Enable");
+            WheelCanvas.instance?.Enable();
         }
 
         WinMenu.Instance?.ShowCoinsShower();

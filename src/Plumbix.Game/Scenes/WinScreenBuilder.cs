@@ -11,6 +11,7 @@ using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
+using Plumbix.Game.Wheels;
 using static Plumbix.Game.Menus.MenuWidgets;
 using TypeSlot = Plumbix.Game.Progression.ProgressSlotMap.ProgressSlot.TypeSlot;
 
@@ -93,7 +94,21 @@ internal static class WinScreenBuilder
         menu.rate = rate;
         menu.rateMenu = rate.rateMenu;
         menu.rateGift = rate.rateGift;
+        BuildWheel(root, sprites);
         return menu;
+    }
+
+    /// <summary>The wheel a free spin from the plate opens, above everything of the win screen; built the first time it opens.</summary>
+    private static void BuildWheel(GameObject root, SpriteSet sprites)
+    {
+        var wheels = root.AddComponent<WheelCanvas>();
+        wheels.screens = ScreenSlot.On(root, "Wheel Screen", on =>
+        {
+            if (DataManager.Instance is { } data)
+            {
+                wheels.wheel = WheelScreenBuilder.Build(on, sprites, data).Wheel;
+            }
+        });
     }
 
     private static void BuildMarks(GameObject panel, WinMenu menu)

@@ -82,6 +82,20 @@ public sealed class ProgressRewardTests : IDisposable
         Assert.True(game.IsActive(Result + "/Reward Free Spin/Panel/Close"));
     }
 
+    [Fact]
+    public void Collecting_a_free_spin_gift_in_a_level_opens_the_wheel_over_the_win_screen()
+    {
+        var spin = Open("Reward Free Spin");
+        Assert.False(game.IsActive("WinMenu/" + WheelScreenBuilder.RootName));
+
+        Assert.True(game.Click(Result + "/Reward Free Spin/Panel/Collect"));
+        game.Step();
+
+        Assert.Equal(1, Progress.Spins);
+        Assert.False(spin.GameObject.ActiveSelf);
+        Assert.True(game.IsActive("WinMenu/" + WheelScreenBuilder.RootName));
+    }
+
     [Theory]
     [InlineData("Reward Costume1", SkinType.hat, 155000)]
     [InlineData("Reward Costume2", SkinType.glasses, 150000)]
