@@ -88,12 +88,11 @@ public sealed class ProgressReward : Behaviour, IProgressRewardPanel
 
     public void ShowCancelButton() => cancelButton?.SetActive(true);
 
+    /// <summary>The coin counters and the wardrobe buttons, whose marker counts what the new balance affords.</summary>
     public void ManualUpdate()
     {
-        foreach (var counter in GameObject.FindObjectsOfType<UICoinsCount>())
-        {
-            counter.ManualUpdate();
-        }
+        WardrobeRefresh.Coins();
+        WardrobeRefresh.Markers();
     }
 
     protected override void OnEnable()

@@ -165,6 +165,23 @@ public sealed class ProgressRewardTests : IDisposable
         Assert.True(game.IsActive("WinMenu/Coin Shower"));
     }
 
+    [Fact]
+    public void Collected_coins_also_refresh_the_wardrobe_buttons_marker()
+    {
+        var data = DataManager.Instance!;
+        data.progressSlots[Progress.CurrProgress - 1].coins = 1_000_000;
+        Progress.Coins = 0;
+        var holder = new GameObject("Wardrobe");
+        var marker = new GameObject("Marker", holder.Transform);
+        holder.AddComponent<ButtonWardrobe>(b => b.newItem = marker);
+        game.Step();
+        Assert.False(marker.ActiveSelf);
+
+        Open("Reward Coins").BT_Collect();
+
+        Assert.True(marker.ActiveSelf);
+    }
+
     private ProgressReward Open(string name)
     {
         game.Require(Result).SetActive(true);
