@@ -54,6 +54,8 @@ public sealed class SettingsMenu : Menu
 
     public void BT_Controls() => ScreenChange.To(this, controlsMenu);
 
+    public void BT_Credits() => ScreenChange.To(this, MenuManager.Instance?.creditsMenu);
+
     public override bool GoBack()
     {
         BT_Close();

@@ -16,7 +16,7 @@ namespace Plumbix.Game.Scenes;
 
 /// <summary>
 /// Builds the screens around the main menu on the menu scene's canvas: settings ("Canvas/SettingsMenu"),
-/// controls ("Canvas/ControlsMenu"), consent ("Canvas/GdprMenu"), the debug menu ("Canvas/DebugMenu"),
+/// controls ("Canvas/ControlsMenu"), consent ("Canvas/GdprMenu"), credits ("Canvas/CreditsMenu"), the debug menu ("Canvas/DebugMenu"),
 /// the main menu's Quit button with its question, and the debug marker.
 /// </summary>
 public static class SettingsScreens
@@ -27,7 +27,7 @@ public static class SettingsScreens
     private const float RowLabelWidth = 300f;
     private static readonly Vector2 SwitchSize = new(180f, 90f);
 
-    /// <summary>Developer scenes that open the menu scene on one of these screens ("Settings", "Controls", "Consent").</summary>
+    /// <summary>Developer scenes that open the menu scene on one of these screens ("Settings", "Controls", "Consent", "Credits").</summary>
     public static void RegisterPreviews(GameHost host)
     {
         foreach (var (scene, pick) in new (string, Func<MenuManager, Menu?>)[]
@@ -35,6 +35,7 @@ public static class SettingsScreens
             ("Settings", m => m.settingsMenu),
             ("Controls", m => (m.settingsMenu as SettingsMenu)?.controlsMenu),
             ("Consent", m => m.GDPRMenu),
+            ("Credits", m => m.settingsMenu is null ? null : m.creditsMenu),
         })
         {
             host.Scenes.Register(scene, _ =>
@@ -60,6 +61,7 @@ public static class SettingsScreens
             settings.controlsMenu = BuildControls(on);
             manager.GDPRMenu = BuildConsent(on);
             manager.debugMenu = BuildDebug(on);
+            manager.creditsMenu = BuildCredits(on);
         });
         if (manager.mainMenu is { } main)
         {
@@ -112,8 +114,9 @@ public static class SettingsScreens
         Slider(Row(panel, "Touch Opacity", TextIds.TouchOpacity, ColumnX, 5), () => PlayerOptions.TouchOpacity, v => PlayerOptions.TouchOpacity = v, PlayerOptions.MinTouchOpacity, 1f);
 
         var links = Placed(panel, "Links", UiAnchor.Bottom, new Vector2(1500f, RowHeight), new Vector2(0f, 24f));
-        WideButton(links, "Controls", TextIds.Controls, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(-260f, 0f), menu.BT_Controls, 480f);
-        WideButton(links, "Privacy", TextIds.Privacy, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(260f, 0f), menu.BT_Privacy, 480f);
+        WideButton(links, "Controls", TextIds.Controls, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(-505f, 0f), menu.BT_Controls, 460f);
+        WideButton(links, "Privacy", TextIds.Privacy, UiStyle.Secondary, UiStyle.SecondaryLip, Vector2.Zero, menu.BT_Privacy, 460f);
+        WideButton(links, "Credits", TextIds.Credits, UiStyle.Secondary, UiStyle.SecondaryLip, new Vector2(505f, 0f), menu.BT_Credits, 460f);
 
         IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
         // The developers' hidden button: a plain spot in the corner, no face, not reachable by keys.
@@ -205,6 +208,43 @@ public static class SettingsScreens
         Localise(Caption(Stretched(accept, "Label", 10f), 56f), TextIds.Accept);
         IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
         return menu;
+    }
+
+    /// <summary>The makers' line and their pages, each button named by the address it opens.</summary>
+    private static CreditsMenu BuildCredits(GameObject canvas)
+    {
+        var menu = TitledScreen<CreditsMenu>(canvas, "CreditsMenu", "credits", TextIds.Credits, new Vector2(1300f, 700f), -80f, out var panel);
+        Picture(Placed(panel, "Logo", UiAnchor.Top, new Vector2(600f, 197f), new Vector2(0f, -40f)), "logo");
+        Localise(InkText(Placed(panel, "Text", UiAnchor.Top, new Vector2(1160f, 180f), new Vector2(0f, -250f)), BodySize), TextIds.CreditsText);
+        var links = Placed(panel, "Links", UiAnchor.Bottom, new Vector2(1200f, 110f), new Vector2(0f, 40f));
+        var pages = LinksManager.Settings;
+        menu.defaultButton = LinkButton(links, "Site", pages.web, new Vector2(-400f, 0f), menu.BT_Site);
+        LinkButton(links, "Social First", pages.socialFirst, Vector2.Zero, menu.BT_SocialFirst);
+        LinkButton(links, "Social Second", pages.socialSecond, new Vector2(400f, 0f), menu.BT_SocialSecond);
+        IconButton(menu.GameObject, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
+        return menu;
+    }
+
+    private static Button LinkButton(GameObject parent, string name, string address, Vector2 position, Action onClick)
+    {
+        var target = Placed(parent, name, UiAnchor.Center, new Vector2(380f, 96f), position);
+        var button = Button(target, UiStyle.Secondary, UiStyle.SecondaryLip, onClick);
+        var caption = Caption(Stretched(target, "Label", 10f), 34f);
+        caption.Wrap = false;
+        caption.Text = ShownAddress(address);
+        return button;
+    }
+
+    /// <summary>"https://www.example.com/page/" reads "example.com/page".</summary>
+    private static string ShownAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            return address;
+        }
+
+        string host = uri.Host.StartsWith("www.", StringComparison.OrdinalIgnoreCase) ? uri.Host[4..] : uri.Host;
+        return (host + uri.AbsolutePath).TrimEnd('/');
     }
 
     private static DebugMenu BuildDebug(GameObject canvas)

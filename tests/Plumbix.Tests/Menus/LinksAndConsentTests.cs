@@ -1,4 +1,5 @@
 using Plumbix.Engine.Platform;
+using Plumbix.Game.Localisation;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 
@@ -59,6 +60,31 @@ public sealed class LinksAndConsentTests : IDisposable
         Assert.True(Progress.GDPR);
         Assert.Equal(1, menus.Game.GetInt("gdpr"));
         Assert.True(menus.Game.IsActive("Canvas/SettingsMenu"));
+    }
+
+    [Fact]
+    public void The_credits_screen_from_settings_opens_the_makers_site_and_social_pages_and_leads_back()
+    {
+        menus.Open();
+        menus.ClickThrough("Canvas/MainMenu/Settings");
+        menus.ClickThrough("Canvas/SettingsMenu/Panel/Links/Credits");
+        Assert.True(menus.Game.IsActive("Canvas/CreditsMenu"));
+        Assert.False(menus.Game.IsActive("Canvas/SettingsMenu"));
+        Assert.NotNull(MenuManager.Instance!.creditsMenu);
+        Assert.Equal(LocalisationManager.GetValue(TextIds.CreditsText), menus.Game.LabelText("Canvas/CreditsMenu/Panel/Text"));
+
+        var links = LinkSettings.Load();
+        Assert.Equal("tovragames.com", menus.Game.LabelText("Canvas/CreditsMenu/Panel/Links/Site/Label"));
+        foreach (string name in new[] { "Site", "Social First", "Social Second" })
+        {
+            Assert.True(menus.Game.Click("Canvas/CreditsMenu/Panel/Links/" + name), name);
+        }
+
+        Assert.Equal(new[] { links.web, links.socialFirst, links.socialSecond }, opened.Select(u => u.AbsoluteUri.TrimEnd('/')));
+
+        menus.ClickThrough("Canvas/CreditsMenu/Back");
+        Assert.True(menus.Game.IsActive("Canvas/SettingsMenu"));
+        Assert.False(menus.Game.IsActive("Canvas/CreditsMenu"));
     }
 
     private sealed class Recording(List<Uri> opened) : IUrlLauncher
