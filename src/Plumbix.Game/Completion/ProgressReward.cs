@@ -150,6 +150,15 @@ public sealed class ProgressReward : Behaviour, IProgressRewardPanel
         wiredAds?.RewardedEndedUnpaid.AddListener(ForgetVideo);
     }
 
+    // A video that finishes loading while the panel is open makes the award collectable.
+    protected override void Update()
+    {
+        if (!awardFree && !videoAsked)
+        {
+            collectButton?.SetActive(AdsManager.instance?.IsRewardedVideoReady() == true);
+        }
+    }
+
     protected override void OnDisable()
     {
         wiredAds?.RewardedEndedUnpaid.RemoveListener(ForgetVideo);

@@ -1,4 +1,5 @@
 using Plumbix.Engine.Core;
+using Plumbix.Engine.Storage;
 using Plumbix.Game.Completion;
 using Plumbix.Game.Localisation;
 using Plumbix.Kit.Managers;
@@ -28,6 +29,24 @@ public sealed class AdsWinScreenTests : IDisposable
 
         Assert.True(ads.Game.StepUntil(() => LevelManager.Instance is { } now && now != before, maxSeconds: 3), "the level was not restarted");
         Assert.Equal("Level_1_1", ads.Game.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_plate_gift_that_needs_a_video_offers_collect_as_soon_as_a_video_is_ready()
+    {
+        const string Panel = "WinMenu/Result/Reward Free Spin";
+        ads.Game.Load("Level_1_1");
+        Prefs.SetInt(ProgressReward.FirstTimeFreeSpinKey, 1);
+        ads.Game.Require("WinMenu/Result").SetActive(true);
+        ads.Game.Require(Panel).SetActive(true);
+        ads.Game.Step();
+        Assert.False(ads.Ads.IsRewardedVideoReady());
+        Assert.False(ads.Game.IsActive(Panel + "/Panel/Collect"));
+
+        ads.WaitForAds();
+
+        Assert.True(ads.Ads.IsRewardedVideoReady());
+        Assert.True(ads.Game.IsActive(Panel + "/Panel/Collect"));
     }
 
     [Fact]
