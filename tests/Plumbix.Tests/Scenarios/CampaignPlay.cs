@@ -16,6 +16,7 @@ internal sealed class CampaignPlay(HeadlessHost game)
     private const string RatePrompt = "WinMenu/Rate/Prompt";
     private const string Stages = "Canvas/StageMenu/Stages/Stage ";
     private const string Levels = "Canvas/LevelsMenu/Levels/Level ";
+    private const string Wheel = "WinMenu/" + WheelScreenBuilder.RootName;
 
     private int completed = Progress.CurrProgress;
 
@@ -107,6 +108,13 @@ internal sealed class CampaignPlay(HeadlessHost game)
         }
 
         Assert.True(game.StepUntil(() => OpenReward() is null, maxSeconds: 2), $"{scene}'s reward stayed open");
+
+        // A free spin taken opens the wheel over the result: the player leaves the spin for later.
+        if (game.IsActive(Wheel))
+        {
+            Assert.True(game.Click(Wheel + "/Close"));
+            Assert.False(game.IsActive(Wheel), $"the wheel over {scene} stayed open");
+        }
     }
 
     private string? OpenReward() =>
