@@ -53,6 +53,9 @@ public sealed class NewAccesssory : Behaviour
             data.currDiscount = 0f;
         }
 
+        // The item is worn now: its icon, the new-item counts and the shown heroes follow.
+        WardrobeRefresh.Items();
+        WardrobeRefresh.Hero();
         Close();
     }
 

@@ -167,6 +167,26 @@ public sealed class WardrobeShopTests : IDisposable
     }
 
     [Fact]
+    public void Wearing_an_item_from_its_offer_shows_it_worn_and_no_longer_new_everywhere()
+    {
+        const string hat = ShopGame.Panel + "/Pages/Hats/Hat (1)";
+        Progress.Coins = WardrobeStock.Price(SkinType.hat, 1)!.Value;
+        shop.OpenWardrobe(0);
+        Assert.True(shop.Game.Click(ShopGame.Buy));
+        Assert.True(shop.Game.IsActive(hat + "/New"));
+        Assert.True(shop.Game.IsActive("Canvas/MainMenu/Wardrobe/New"));
+        shop.Game.StepSeconds(0.5);
+
+        Assert.True(shop.Game.Click(ShopGame.NewItem(SkinType.hat) + "/Panel/Wear"));
+
+        Assert.Equal(1, Progress.CurrentSkinsHat);
+        Assert.True(shop.Game.IsActive(hat + "/Current"));
+        Assert.False(shop.Game.IsActive(hat + "/New"));
+        Assert.False(shop.Game.IsActive("Canvas/MainMenu/Wardrobe/New"));
+        Assert.Equal(Path.GetFileNameWithoutExtension(shop.Data.hats[1].hat), shop.Game.Get<Image>(ShopGame.Panel + "/Preview/Hero/Hat").Art);
+    }
+
+    [Fact]
     public void Buying_while_the_offer_panel_is_still_open_hands_over_every_item_paid_for()
     {
         var offer = new GameObject("Offer");
