@@ -75,6 +75,15 @@ public sealed class NewAccesssory : Behaviour
 
     public void Hide() => GameObject.SetActive(false);
 
+    /// <summary>Every wardrobe button in sight shakes, to point at where the item went.</summary>
+    public void AnimateButton()
+    {
+        foreach (var button in GameObject.FindObjectsOfType<ButtonWardrobe>())
+        {
+            button.Animate();
+        }
+    }
+
     protected override void Awake()
     {
         ani ??= GetComponent<Animator>();
@@ -85,6 +94,7 @@ public sealed class NewAccesssory : Behaviour
                 if (state.Name == HideState)
                 {
                     Hide();
+                    AnimateButton();
                 }
             };
         }
