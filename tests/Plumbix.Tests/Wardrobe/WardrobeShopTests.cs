@@ -4,6 +4,7 @@ using Plumbix.Engine.UI;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
 using Plumbix.Tests.Analytics;
+using Plumbix.Tests.Menus;
 
 namespace Plumbix.Tests.Wardrobe;
 
@@ -184,6 +185,33 @@ public sealed class WardrobeShopTests : IDisposable
         Assert.False(shop.Game.IsActive(hat + "/New"));
         Assert.False(shop.Game.IsActive("Canvas/MainMenu/Wardrobe/New"));
         Assert.Equal(Path.GetFileNameWithoutExtension(shop.Data.hats[1].hat), shop.Game.Get<Image>(ShopGame.Panel + "/Preview/Hero/Hat").Art);
+    }
+
+    [Fact]
+    public void A_new_hat_glasses_or_outfit_marks_the_way_back_from_the_level_lists_until_it_is_worn()
+    {
+        string[] markers = [MenuGame.StageMenu + "/Back/New", MenuGame.LevelsMenu + "/Back/New"];
+        void ShowLists()
+        {
+            foreach (var screen in new[] { MenuGame.StageMenu, MenuGame.LevelsMenu })
+            {
+                shop.Game.Require(screen).SetActive(false);
+                shop.Game.Require(screen).SetActive(true);
+            }
+        }
+
+        // A new colour is not counted here.
+        Progress.SetSkinNotUsed("vimoColors", Progress.UnlockNextSkin("vimoColors"));
+        ShowLists();
+        Assert.All(markers, marker => Assert.False(shop.Game.IsActive(marker)));
+
+        Progress.SetSkinNotUsed("glasses", Progress.UnlockNextSkin("glasses"));
+        ShowLists();
+        Assert.All(markers, marker => Assert.True(shop.Game.IsActive(marker)));
+
+        shop.OpenWardrobe(1);
+        Assert.True(shop.Game.Click(ShopGame.Panel + "/Pages/Glasses/Glasses (1)"));
+        Assert.All(markers, marker => Assert.False(shop.Game.IsActive(marker)));
     }
 
     [Fact]
