@@ -95,9 +95,6 @@ public static class MenuSceneBuilder
             var (wheel, discountWheel) = WheelScreenBuilder.Build(on, sprites, data);
             wheels.wheel = wheel;
             wardrobe.wardrobe = WardrobeScreenBuilder.Build(on, sprites, data, discountWheel);
-            // The banner the stage list asked for stays on over these screens.
-            AdsSceneParts.KeepClearOfBanner(on, WheelScreenBuilder.RootName + "/Title", WheelScreenBuilder.DiscountRootName + "/Title",
-                WardrobeScreenBuilder.RootName + "/Title");
         });
         wheels.screens = slot;
         wardrobe.screens = slot;

@@ -138,7 +138,6 @@ public static class SettingsScreens
         var menu = screen.AddComponent<T>();
         screen.AddComponent<EventOpenScreen>(e => e.screenName = eventName);
         Localise(Ribbon(screen, SpriteSet.Load("ui")), titleId);
-        AdsSceneParts.KeepClearOfBanner(screen, "Title");
         panel = Placed(screen, "Panel", UiAnchor.Center, panelSize, new Vector2(0f, panelY));
         Panel(panel);
         return menu;

@@ -3,7 +3,6 @@ using Plumbix.Engine.Core;
 using Plumbix.Engine.UI;
 using Plumbix.Game.Ads;
 using Plumbix.Game.Analytics;
-using Plumbix.Game.Menus;
 using Plumbix.Kit.Managers;
 using Plumbix.Kit.Sound;
 
@@ -238,49 +237,6 @@ public sealed class AdsBannerAndPauseTests : IDisposable
         Assert.True(banner.Height >= 1f);
         Assert.True(ads.Game.IsActive(path));
         Assert.False(piece.ScreenRect.Overlaps(banner), $"{path} at {piece.ScreenRect} lies under the banner at {banner}");
-    }
-
-    /// <summary>The banner stays on from the stage list onwards, so every menu screen opened after it must clear it.</summary>
-    [Theory]
-    [InlineData("Canvas/SettingsMenu")]
-    [InlineData("Canvas/ControlsMenu")]
-    [InlineData("Canvas/Wheel")]
-    [InlineData("Canvas/Discount Wheel")]
-    [InlineData("Canvas/Wardrobe")]
-    public void A_menu_screen_s_title_steps_out_from_under_the_banner(string screen)
-    {
-        ads.OpenMenu();
-        StartWithBanner();
-        Ads.ShowBanner();
-        var manager = MenuManager.Instance!;
-        var settings = (SettingsMenu)manager.settingsMenu!;
-        Assert.True(ads.Game.Click("Canvas/MainMenu/Wheel"));
-        ads.Game.StepSeconds(1.5);
-        foreach (var open in new[] { "Canvas/Wheel", "Canvas/Discount Wheel", "Canvas/Wardrobe" })
-        {
-            ads.Game.Require(open).SetActive(false);
-        }
-
-        manager.mainMenu!.Hide();
-        switch (screen)
-        {
-            case "Canvas/SettingsMenu":
-                settings.Show();
-                break;
-            case "Canvas/ControlsMenu":
-                settings.controlsMenu!.Show();
-                break;
-            default:
-                ads.Game.Require(screen).SetActive(true);
-                break;
-        }
-
-        ads.Game.StepSeconds(0.6);
-        string title = screen + "/Title";
-        Assert.True(ads.Game.IsActive(title));
-        var banner = ads.Service.GetBannerLayout(Ads.BannerAdUnitId);
-        var rect = ads.Game.Get<RectTransform>(title).ScreenRect;
-        Assert.False(rect.Overlaps(banner), $"{title} at {rect} lies under the banner at {banner}");
     }
 
     [Fact]
