@@ -198,7 +198,7 @@ public static class MenuSceneBuilder
         }
 
         Localise(Ribbon(screen, sprites), TextIds.ChooseWorld);
-        IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Back);
+        WardrobeScreenBuilder.NewItemTrail(IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Back));
         var note = LockedNote(screen, sprites);
         stageCards.ForEach(card => card.lockedNote = note);
         screen.AddComponent<TuningRedraw>();
@@ -277,6 +277,7 @@ public static class MenuSceneBuilder
         var title = Ribbon(screen, sprites);
         title.GameObject.AddComponent<CurrentWorld>(w => w.world = title);
         menu.backButton = IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
+        WardrobeScreenBuilder.NewItemTrail(menu.backButton);
         screen.AddComponent<TuningRedraw>();
         return menu;
     }
