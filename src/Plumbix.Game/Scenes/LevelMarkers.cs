@@ -2,6 +2,7 @@ using System.Numerics;
 using Plumbix.Engine.Animation;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Physics;
+using Plumbix.Engine.Tweens;
 using Plumbix.Game.Level;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Dialogue;
@@ -9,7 +10,7 @@ using Plumbix.Kit.Zones;
 
 namespace Plumbix.Game.Scenes;
 
-/// <summary>The level's markers: the start, the finish flag, checkpoints and tutorial signs.</summary>
+/// <summary>The level's markers: the start, the finish flag, checkpoints, dialogue signs and push tutorials.</summary>
 internal static class LevelMarkers
 {
     public const string CheckpointOrder = "order";
@@ -95,4 +96,39 @@ internal static class LevelMarkers
         zone.AddComponent<LocalisedDialogue>(d => d.localisedText = at.Properties.GetString("text"));
         return dialogue;
     }
+
+    /// <summary>How high over the box's top the hint's arrow floats, in tiles.</summary>
+    public const float HintRise = 0.9f;
+
+    /// <summary>
+    /// A push tutorial: an arrow bobbing over the box nearest the zone (over the zone itself in a map
+    /// without boxes), gone for good once a box is pushed into the zone.
+    /// </summary>
+    public static TutorialCollider Tutorial(LevelPlacement at, LevelMap map)
+    {
+        var zone = new GameObject($"Tutorial {at.Id}");
+        zone.Transform.Position = at.Position;
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = at.Size;
+            c.IsTrigger = true;
+        });
+        Vector2 marked = map.All(LevelObjectClass.Box)
+            .Select(box => box.Position)
+            .DefaultIfEmpty(at.Position)
+            .MinBy(position => Vector2.DistanceSquared(position, at.Position));
+        var hint = new GameObject("Hint", zone.Transform);
+        hint.Transform.Position = marked + new Vector2(0f, (LevelBodies.BoxSize.Y / 2f) + HintRise);
+        var arrow = LevelArt.Sprite(hint, "hint_arrow", new Vector2(0.8f, 0.8f), LevelArt.Pickups);
+        var animator = arrow.GameObject.AddComponent<Animator>();
+        animator.AddState("bob", new AnimationClip(HintBobSeconds, loop: true)
+            .AddOffsetKey(0f, Vector2.Zero)
+            .AddOffsetKey(HintBobSeconds / 2f, new Vector2(0f, HintBob), Ease.OutQuad)
+            .AddOffsetKey(HintBobSeconds, Vector2.Zero, Ease.InQuad));
+        animator.SetDefaultState("bob");
+        return zone.AddComponent<TutorialCollider>(t => t.tutorial = hint);
+    }
+
+    private const float HintBobSeconds = 0.9f;
+    private const float HintBob = 0.25f;
 }

@@ -15,6 +15,7 @@ public enum LevelObjectClass
     EnemyPit,
     Spikes,
     Dialogue,
+    Tutorial,
     Coin,
     CoinBag,
     Magnet,

@@ -31,6 +31,7 @@ public static class LevelObjectSchema
         [LevelObjectClass.EnemyPit] = new(Shape.Area),
         [LevelObjectClass.Spikes] = new(Shape.Area),
         [LevelObjectClass.Dialogue] = new(Shape.Area, ("text", TiledPropertyType.String, true)),
+        [LevelObjectClass.Tutorial] = new(Shape.Area),
         [LevelObjectClass.Coin] = new(Shape.Point),
         [LevelObjectClass.CoinBag] = new(Shape.Point, (Free, TiledPropertyType.Bool, false)),
         [LevelObjectClass.Magnet] = new(Shape.Point, (Free, TiledPropertyType.Bool, false)),

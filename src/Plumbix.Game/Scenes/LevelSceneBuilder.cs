@@ -145,6 +145,9 @@ public sealed class LevelSceneBuilder
                 case LevelObjectClass.Dialogue:
                     LevelMarkers.Dialogue(at, map, dialogue);
                     break;
+                case LevelObjectClass.Tutorial:
+                    LevelMarkers.Tutorial(at, map);
+                    break;
                 case LevelObjectClass.Coin:
                     LevelCoinPrefabs.Coin(at);
                     break;
