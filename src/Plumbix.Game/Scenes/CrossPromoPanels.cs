@@ -23,11 +23,14 @@ public static class CrossPromoPanels
     {
         if (CrossPromo_Container.Instance is null)
         {
-            new GameObject("CrossPromo_Container").AddComponent<CrossPromo_Container>(c =>
+            var kept = new GameObject("CrossPromo_Container");
+            kept.AddComponent<CrossPromo_Container>(c =>
             {
                 c.game_id = GameId;
                 c.device = Device;
             });
+            // On the kept object, so an offline start is noted once, not on every return to the menu.
+            kept.AddComponent<InternetChecker>();
         }
 
         var holder = Placed(mainMenu, "CrossPromo", UiAnchor.BottomLeft, new Vector2(240f, 300f), new Vector2(40f, 40f));
