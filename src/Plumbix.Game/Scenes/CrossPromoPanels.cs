@@ -33,7 +33,8 @@ public static class CrossPromoPanels
             kept.AddComponent<InternetChecker>();
         }
 
-        var holder = Placed(mainMenu, "CrossPromo", UiAnchor.BottomLeft, new Vector2(240f, 300f), new Vector2(40f, 40f));
+        // Above the free-coins button of the same corner, and left of the hero.
+        var holder = Placed(mainMenu, "CrossPromo", UiAnchor.BottomLeft, new Vector2(240f, 300f), new Vector2(40f, 210f));
         var panel = Stretched(holder, "Panel");
         var frame = Placed(panel, "Frame", UiAnchor.Top, new Vector2(220f, 220f));
         CrossPromo_IconLocal? icon = null;
