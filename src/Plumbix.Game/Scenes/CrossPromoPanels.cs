@@ -4,6 +4,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.CrossPromo;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
 using static Plumbix.Game.Menus.MenuWidgets;
 
 namespace Plumbix.Game.Scenes;
@@ -89,6 +90,12 @@ public static class CrossPromoPanels
         Localise(Caption(Stretched(play, "Label", 12f), 60f), TextIds.PlayNow);
         var close = IconButton(card, "Close", "icon_close", UiAnchor.TopRight, new Vector2(50f, 50f), () => promo.BT_Close(dim));
         close.GameObject.Transform.LocalScale = new Vector2(0.8f);
+        // Keys land on the close button, and Esc closes the panel rather than asking behind it whether to quit.
+        dim.AddComponent<OverlayFocus>(f =>
+        {
+            f.start = () => close;
+            f.back = () => promo.BT_Close(dim);
+        });
         dim.SetActive(false);
     }
 }
