@@ -8,19 +8,26 @@ namespace Plumbix.Tests.CrossPromo;
 
 // The menu's pictures and the shipped catalogue load on background threads: the class runs alone.
 [Collection("Global")]
-public sealed class BootUpPanelKeysTests
+public sealed class BootUpPanelKeysTests : IDisposable
 {
     private const string Panel = "Canvas/BootUpPromo/Panel";
+
+    private readonly HeadlessHost game = new();
+
+    public BootUpPanelKeysTests()
+    {
+        // A third start: the promotion shows once the shipped catalogue and its picture are in.
+        game.Store.SetInt(CrossPromo_BootUp.StartsKey, CrossPromo_BootUp.StartsBeforeShowing);
+        MenuSceneBuilder.Register(game.Host);
+        game.Load(MenuSceneBuilder.SceneName);
+    }
+
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void A_player_on_the_keys_moves_among_the_boot_up_panels_buttons_only()
     {
-        using var game = new HeadlessHost();
-        game.Store.SetInt(CrossPromo_BootUp.StartsKey, CrossPromo_BootUp.StartsBeforeShowing);
-        MenuSceneBuilder.Register(game.Host);
-        game.Load(MenuSceneBuilder.SceneName);
-        Assert.True(game.StepUntil(() => game.IsActive(Panel), maxSeconds: 20));
-        game.StepSeconds(1);
+        ShowPanel();
         var panel = game.Require(Panel).Transform;
 
         foreach (var key in new[] { Key.Down, Key.Left, Key.Up, Key.Right, Key.Down })
@@ -35,17 +42,18 @@ public sealed class BootUpPanelKeysTests
     [Fact]
     public void Esc_over_the_boot_up_panel_closes_it_and_asks_nothing_behind_it()
     {
-        using var game = new HeadlessHost();
-        game.Store.SetInt(CrossPromo_BootUp.StartsKey, CrossPromo_BootUp.StartsBeforeShowing);
-        MenuSceneBuilder.Register(game.Host);
-        game.Load(MenuSceneBuilder.SceneName);
-        Assert.True(game.StepUntil(() => game.IsActive(Panel), maxSeconds: 20));
-        game.StepSeconds(1);
+        ShowPanel();
 
         game.Tap(Key.Escape);
         game.Step(2);
 
         Assert.False(game.IsActive(Panel));
         Assert.False(game.IsActive("Canvas/MainMenu/Quit Question"), "Esc also asked whether to quit, behind the panel");
+    }
+
+    private void ShowPanel()
+    {
+        Assert.True(game.StepUntil(() => game.IsActive(Panel), maxSeconds: 20));
+        game.StepSeconds(1);
     }
 }
