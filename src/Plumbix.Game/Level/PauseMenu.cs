@@ -28,6 +28,12 @@ public sealed class PauseMenu : Behaviour, IPauseScreenState
     /// <summary>The win screen's level-progress plate, when the scene has one.</summary>
     public GameObject? levelProgressPlate;
 
+    /// <summary>
+    /// Where the plate stands while the pause shows it: the plate lives in the win screen's result,
+    /// hidden during play, so it is lent to this holder (above the level) and handed back after.
+    /// </summary>
+    public GameObject? plateHolder;
+
     /// <summary>Where the focus starts when the screen appears.</summary>
     public Button? defaultButton;
 
@@ -40,7 +46,7 @@ public sealed class PauseMenu : Behaviour, IPauseScreenState
 
     public void BT_Continue()
     {
-        levelProgressPlate?.SetActive(false);
+        HidePlate();
         GameManager.Instance?.Unpause();
     }
 
@@ -72,18 +78,48 @@ public sealed class PauseMenu : Behaviour, IPauseScreenState
 
     protected override void OnEnable()
     {
-        levelProgressPlate?.SetActive(DataManager.Instance is { } data && Progress.LoadLevel(data.currStage, data.currLevel, "coins") == 0);
+        bool uncounted = DataManager.Instance is { } data && Progress.LoadLevel(data.currStage, data.currLevel, "coins") == 0;
+        if (uncounted && levelProgressPlate is not null && plateHolder is not null && plateHome is null)
+        {
+            var plate = levelProgressPlate.Transform;
+            plateHome = (plate.Parent, plate.GetSiblingIndex());
+            plate.SetParent(plateHolder.Transform, worldPositionStays: false);
+        }
+
+        levelProgressPlate?.SetActive(uncounted);
         if (defaultButton is not null)
         {
             Host.Systems.Get<UiSystem>().Focus(defaultButton);
         }
     }
 
+    // Play goes on however the pause ends (Continue, or the pause key again): the plate goes with it.
+    protected override void OnDisable() => HidePlate();
+
     protected override void OnDestroy()
     {
         if (registered == this)
         {
             registered = null;
+        }
+    }
+
+    private (Transform? Parent, int Index)? plateHome;
+
+    /// <summary>Hides the plate and, when it was lent, puts it back where the win screen keeps it.</summary>
+    private void HidePlate()
+    {
+        if (levelProgressPlate is not { IsDestroyed: false } plate)
+        {
+            return;
+        }
+
+        plate.SetActive(false);
+        if (plateHome is var (parent, index))
+        {
+            plateHome = null;
+            plate.Transform.SetParent(parent, worldPositionStays: false);
+            plate.Transform.SetSiblingIndex(index);
         }
     }
 

@@ -77,7 +77,7 @@ internal static class LevelHudBuilder
         BuildControls(hud);
         var skip = BuildSkipMenu(hud, sprites);
         BuildPause(hud, skip);
-        AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Pause", "Count Stars", "Dialogue", "Timer", "No Video");
+        AdsSceneParts.KeepClearOfBanner(hud, "Stars Plate", "Coins Plate", "Pause", "Count Stars", "Dialogue", "Timer", "No Video");
         return (countLabel, dialogue, skip, hud);
     }
 

@@ -9,6 +9,7 @@ using Plumbix.Kit.Ai;
 using Plumbix.Kit.Characters;
 using Plumbix.Kit.Checkpoints;
 using Plumbix.Kit.Controllers;
+using Plumbix.Kit.Feedbacks;
 using Plumbix.Kit.Health;
 
 namespace Plumbix.Game.Scenes;
@@ -17,6 +18,10 @@ namespace Plumbix.Game.Scenes;
 internal static class LevelPrefabs
 {
     public const float EnemySeeRadius = 5f;
+
+    /// <summary>How the platform's board squashes when stepped on or off: wider and flatter, briefly.</summary>
+    public static readonly Vector2 PlatformDip = new(0.06f, -0.14f);
+    public const float PlatformDipSeconds = 0.22f;
 
     /// <summary>A switch's place among the props: under every box.</summary>
     public const int SwitchOrder = -1;
@@ -86,7 +91,8 @@ internal static class LevelPrefabs
             p.WaitAtEndsSeconds = ride.WaitSeconds;
             p.Cycle = ride.Cycle;
         });
-        LevelArt.Sprite(platform, "platform", new Vector2(2f, 0.5f), LevelArt.Props);
+        var art = LevelArt.Sprite(platform, "platform", new Vector2(2f, 0.5f), LevelArt.Props);
+        PlatformStepFeedbacks(platform, art.Transform);
 
         var rail = new GameObject($"Rail {at.Id}");
         for (int i = 0; i + 1 < at.Path.Count; i++)
@@ -101,6 +107,18 @@ internal static class LevelPrefabs
         }
 
         return platform;
+    }
+
+    /// <summary>
+    /// The platform's board dips as something steps on and again as it steps off. Both players share
+    /// one pop, so a quick on and off starts it over from the board's rest shape instead of stacking.
+    /// </summary>
+    private static void PlatformStepFeedbacks(GameObject platform, Transform board)
+    {
+        var dip = new ScalePunchFeedback { Target = board, Punch = PlatformDip, Seconds = PlatformDipSeconds };
+        var moving = platform.GetComponent<TR_MovingPlatform>()!;
+        moving.PlatformActivatedFeedback = platform.AddComponent<FeedbackPlayer>(f => f.Feedbacks = [dip]);
+        moving.PlatformDeActivatedFeedback = platform.AddComponent<FeedbackPlayer>(f => f.Feedbacks = [dip]);
     }
 
     public static GameObject Enemy(LevelPlacement at)

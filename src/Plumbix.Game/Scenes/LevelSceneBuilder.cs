@@ -97,7 +97,14 @@ public sealed class LevelSceneBuilder
             tally.SetHeroWin();
         };
 
-        WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
+        var win = WinScreenBuilder.Build(host.Objects.FindByPath("Hud", includeInactive: true)!);
+        // The pause shows the win screen's plate while this level is still to be counted on it.
+        if (hud.GetComponentInChildren<PauseMenu>(includeInactive: true) is { } pause)
+        {
+            pause.levelProgressPlate = win.levelProgressPlate;
+            pause.plateHolder = win.GameObject;
+        }
+
         BuildObjects(dialogue);
         PlayMusic();
     }

@@ -153,7 +153,22 @@ public static class MenuSceneBuilder
         var shop = Placed(screen, "Shop", UiAnchor.BottomLeft, new Vector2(1f, 1f), new Vector2(110f, 110f));
         var shopButton = shop.AddComponent<ShopButton>();
         IconButton(shop, "Button", "video", UiAnchor.Center, Vector2.Zero, shopButton.BT_ShopButton);
+        BuildVersionLabel(screen);
         return menu;
+    }
+
+    /// <summary>The app's version, small in a corner of the main menu: what a player quotes in a report.</summary>
+    private static void BuildVersionLabel(GameObject screen)
+    {
+        var target = Placed(screen, "Version", UiAnchor.BottomRight, new Vector2(480f, 50f), new Vector2(-30f, 16f));
+        var label = Text(target, 30f, Color.Ink.WithAlpha(0.6f));
+        label.HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Right;
+        target.AddComponent<BuildVersion>(v =>
+        {
+            v.prefix = "Plumbix";
+            v.addVersion = true;
+            v.version = text => label.Text = text;
+        });
     }
 
     /// <summary>The hero beside Play, in the hat and colour the player chose in the wardrobe, hopping gently.</summary>
@@ -183,7 +198,7 @@ public static class MenuSceneBuilder
         }
 
         Localise(Ribbon(screen, sprites), TextIds.ChooseWorld);
-        IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Back);
+        WardrobeScreenBuilder.NewItemTrail(IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Back));
         var note = LockedNote(screen, sprites);
         stageCards.ForEach(card => card.lockedNote = note);
         screen.AddComponent<TuningRedraw>();
@@ -262,6 +277,7 @@ public static class MenuSceneBuilder
         var title = Ribbon(screen, sprites);
         title.GameObject.AddComponent<CurrentWorld>(w => w.world = title);
         menu.backButton = IconButton(screen, "Back", "icon_back", UiAnchor.TopLeft, new Vector2(40f, -40f), menu.BT_Close);
+        WardrobeScreenBuilder.NewItemTrail(menu.backButton);
         screen.AddComponent<TuningRedraw>();
         return menu;
     }

@@ -36,7 +36,12 @@ public static class ShopPreviewScenes
 
         Action openWheel = () => WheelCanvas.instance?.Enable();
         Action spin = () => GameObject.FindObjectOfType<WheelFortune>()?.BT_Rotate();
-        Action openDiscount = () => GameObject.FindObjectOfType<WheelDiscount>(includeInactive: true)?.Transform.Parent?.GameObject.SetActive(true);
+        Action openDiscount = () =>
+        {
+            // The shop's screens are built the first time one opens; nothing has opened one yet.
+            WheelCanvas.instance?.screens?.Ensure();
+            GameObject.FindObjectOfType<WheelDiscount>(includeInactive: true)?.Transform.Parent?.GameObject.SetActive(true);
+        };
         host.Scenes.Register(Prefix + "Wheel", _ => Open(openWheel, spin));
         host.Scenes.Register(Prefix + "WheelSpinning", _ => Open(openWheel, spin, Hold<WheelFortune>(w => w.wheel)));
         host.Scenes.Register(Prefix + "DiscountWheel", _ => Open(() => { }, openDiscount));

@@ -307,6 +307,16 @@ internal static class WardrobeScreenBuilder
         });
     }
 
+    /// <summary>
+    /// A "new" badge on <paramref name="button"/> while a hat, glasses or outfit waits unworn: the
+    /// items levels hand over are marked on the way back to the wardrobe.
+    /// </summary>
+    public static void NewItemTrail(Button button)
+    {
+        var marker = Marker(button.GameObject, new Vector2(-4f, -4f));
+        button.GameObject.AddComponent<NewItemReady>(r => r.newItem = marker);
+    }
+
     /// <summary>The small red "new" badge in the top right corner of <paramref name="parent"/>.</summary>
     public static GameObject Marker(GameObject parent, Vector2 position)
     {

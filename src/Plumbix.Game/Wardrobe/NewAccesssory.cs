@@ -53,6 +53,9 @@ public sealed class NewAccesssory : Behaviour
             data.currDiscount = 0f;
         }
 
+        // The item is worn now: its icon, the new-item counts and the shown heroes follow.
+        WardrobeRefresh.Items();
+        WardrobeRefresh.Hero();
         Close();
     }
 
@@ -72,6 +75,15 @@ public sealed class NewAccesssory : Behaviour
 
     public void Hide() => GameObject.SetActive(false);
 
+    /// <summary>Every wardrobe button in sight shakes, to point at where the item went.</summary>
+    public void AnimateButton()
+    {
+        foreach (var button in GameObject.FindObjectsOfType<ButtonWardrobe>())
+        {
+            button.Animate();
+        }
+    }
+
     protected override void Awake()
     {
         ani ??= GetComponent<Animator>();
@@ -82,6 +94,7 @@ public sealed class NewAccesssory : Behaviour
                 if (state.Name == HideState)
                 {
                     Hide();
+                    AnimateButton();
                 }
             };
         }

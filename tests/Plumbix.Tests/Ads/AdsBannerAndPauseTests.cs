@@ -222,6 +222,23 @@ public sealed class AdsBannerAndPauseTests : IDisposable
         Assert.True(ads.Service.IsBannerVisible);
     }
 
+    [Theory]
+    [InlineData("Hud/Stars Plate")]
+    [InlineData("Hud/Coins Plate")]
+    [InlineData("Hud/Pause")]
+    public void The_level_top_row_steps_out_from_under_the_banner(string path)
+    {
+        ads.OpenLevel();
+        StartWithBanner();
+        var piece = ads.Game.Get<RectTransform>(path);
+        Ads.ShowBanner();
+        ads.Game.Step();
+        var banner = ads.Service.GetBannerLayout(Ads.BannerAdUnitId);
+        Assert.True(banner.Height >= 1f);
+        Assert.True(ads.Game.IsActive(path));
+        Assert.False(piece.ScreenRect.Overlaps(banner), $"{path} at {piece.ScreenRect} lies under the banner at {banner}");
+    }
+
     [Fact]
     public void Without_an_ad_controller_the_layout_components_change_nothing()
     {

@@ -1,3 +1,4 @@
+using Plumbix.Engine.Animation;
 using Plumbix.Engine.Core;
 using Plumbix.Engine.Storage;
 using Plumbix.Engine.Testing;
@@ -133,6 +134,29 @@ public sealed class ProgressRewardTests : IDisposable
         Assert.Equal(SkinTables.CompleteCoins(type), Progress.Coins - before);
         Assert.Equal(last, Prefs.GetInt("unloked_skin_" + typeName));
         Assert.False(game.IsActive(Result + "/New Item " + typeName + "/Panel/Wear"));
+    }
+
+    [Fact]
+    public void Closing_a_new_item_offer_over_the_win_screen_plays_its_hide_and_then_shakes_the_wardrobe_button()
+    {
+        var target = new GameObject("Wardrobe Button");
+        var animator = target.AddComponent<Animator>(a => a.UseRealTime = true);
+        animator.AddState("idle", StandardClips.Idle());
+        animator.AddState(ButtonWardrobe.VibeState, StandardClips.Pulse());
+        animator.SetDefaultState("idle");
+        target.AddComponent<ButtonWardrobe>();
+        game.Require(Result).SetActive(true);
+        var offer = game.Get<NewAccesssory>(Result + "/New Item hat");
+        offer.Open();
+        game.StepSeconds(0.5);
+
+        offer.BT_Later();
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.NotEqual(ButtonWardrobe.VibeState, animator.CurrentStateName);
+
+        game.StepSeconds(StandardClips.HideSeconds + 0.1);
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal(ButtonWardrobe.VibeState, animator.CurrentStateName);
     }
 
     [Fact]

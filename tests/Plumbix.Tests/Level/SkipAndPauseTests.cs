@@ -226,6 +226,34 @@ public sealed class SkipAndPauseTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_screen_shows_the_win_screens_own_plate_over_the_level_and_gives_it_back_however_play_resumes()
+    {
+        Register("Level_9_9");
+        game.Load("Level_9_9");
+        var plate = game.Get<Game.Completion.WinMenu>("WinMenu").levelProgressPlate!;
+        var home = plate.Transform.Parent;
+        int index = plate.Transform.GetSiblingIndex();
+        Assert.False(plate.ActiveInHierarchy);
+
+        // Resumed once by the pause key again, once by Continue.
+        foreach (var resume in new[] { Key.Escape, Key.Enter })
+        {
+            game.Tap(Key.Escape);
+            Assert.True(plate.ActiveInHierarchy);
+
+            game.Tap(resume);
+            Assert.False(GameManager.Instance!.Paused);
+            Assert.False(plate.ActiveSelf);
+            Assert.Same(home, plate.Transform.Parent);
+            Assert.Equal(index, plate.Transform.GetSiblingIndex());
+        }
+
+        Progress.SaveLevel(9, 9, open: true, 1, 0, 0, bestScore: 0, coins: 1);
+        game.Tap(Key.Escape);
+        Assert.False(plate.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_level_list_button_of_the_pause_screen_goes_through_the_ad_controller_to_the_menus()
     {
         Register("Level_9_9");

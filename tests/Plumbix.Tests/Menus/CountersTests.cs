@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plumbix.Engine.Platform;
 using Plumbix.Game.Menus;
 using Plumbix.Game.Progression;
 
@@ -29,6 +30,15 @@ public sealed class CountersTests : IDisposable
     [InlineData("Speedrun", 0)]
     public void Buttons_take_their_number_from_every_digit_of_their_name(string name, int number) =>
         Assert.Equal(number, NameNumber.FromDigits(name));
+
+    [Fact]
+    public void The_main_menu_shows_the_app_s_version_in_its_corner()
+    {
+        menus.Open();
+
+        Assert.True(menus.Game.IsActive("Canvas/MainMenu/Version"));
+        Assert.Equal("Plumbix v." + PlatformInfo.AppVersion, menus.Game.LabelText("Canvas/MainMenu/Version"));
+    }
 
     [Fact]
     public void A_changed_balance_counts_to_its_new_amount_and_the_counter_pulses()

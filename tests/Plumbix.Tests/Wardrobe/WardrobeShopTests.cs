@@ -4,6 +4,7 @@ using Plumbix.Engine.UI;
 using Plumbix.Game.Progression;
 using Plumbix.Game.Wardrobe;
 using Plumbix.Tests.Analytics;
+using Plumbix.Tests.Menus;
 
 namespace Plumbix.Tests.Wardrobe;
 
@@ -164,6 +165,53 @@ public sealed class WardrobeShopTests : IDisposable
         Assert.Equal((0, 0, 3), (Progress.CurrentSkinsVimoColors, Progress.CurrentSkinsHat, Progress.CurrentSkinsGlasses));
         Assert.False(shop.Game.IsActive(colour + "/Current"));
         Assert.Equal(SkinTables.ItemColor(0), shop.Game.Get<Image>(ShopGame.Panel + "/Preview/Hero/Body").Color);
+    }
+
+    [Fact]
+    public void Wearing_an_item_from_its_offer_shows_it_worn_and_no_longer_new_everywhere()
+    {
+        const string hat = ShopGame.Panel + "/Pages/Hats/Hat (1)";
+        Progress.Coins = WardrobeStock.Price(SkinType.hat, 1)!.Value;
+        shop.OpenWardrobe(0);
+        Assert.True(shop.Game.Click(ShopGame.Buy));
+        Assert.True(shop.Game.IsActive(hat + "/New"));
+        Assert.True(shop.Game.IsActive("Canvas/MainMenu/Wardrobe/New"));
+        shop.Game.StepSeconds(0.5);
+
+        Assert.True(shop.Game.Click(ShopGame.NewItem(SkinType.hat) + "/Panel/Wear"));
+
+        Assert.Equal(1, Progress.CurrentSkinsHat);
+        Assert.True(shop.Game.IsActive(hat + "/Current"));
+        Assert.False(shop.Game.IsActive(hat + "/New"));
+        Assert.False(shop.Game.IsActive("Canvas/MainMenu/Wardrobe/New"));
+        Assert.Equal(Path.GetFileNameWithoutExtension(shop.Data.hats[1].hat), shop.Game.Get<Image>(ShopGame.Panel + "/Preview/Hero/Hat").Art);
+    }
+
+    [Fact]
+    public void A_new_hat_glasses_or_outfit_marks_the_way_back_from_the_level_lists_until_it_is_worn()
+    {
+        string[] markers = [MenuGame.StageMenu + "/Back/New", MenuGame.LevelsMenu + "/Back/New"];
+        void ShowLists()
+        {
+            foreach (var screen in new[] { MenuGame.StageMenu, MenuGame.LevelsMenu })
+            {
+                shop.Game.Require(screen).SetActive(false);
+                shop.Game.Require(screen).SetActive(true);
+            }
+        }
+
+        // A new colour is not counted here.
+        Progress.SetSkinNotUsed("vimoColors", Progress.UnlockNextSkin("vimoColors"));
+        ShowLists();
+        Assert.All(markers, marker => Assert.False(shop.Game.IsActive(marker)));
+
+        Progress.SetSkinNotUsed("glasses", Progress.UnlockNextSkin("glasses"));
+        ShowLists();
+        Assert.All(markers, marker => Assert.True(shop.Game.IsActive(marker)));
+
+        shop.OpenWardrobe(1);
+        Assert.True(shop.Game.Click(ShopGame.Panel + "/Pages/Glasses/Glasses (1)"));
+        Assert.All(markers, marker => Assert.False(shop.Game.IsActive(marker)));
     }
 
     [Fact]
