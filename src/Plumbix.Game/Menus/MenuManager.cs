@@ -232,7 +232,15 @@ public sealed class MenuManager : Behaviour
 
         if (BackPressed(input) && shutter?.IsCovering != true && !SceneFlow.IsRunning(Host))
         {
-            Current?.GoBack();
+            // A panel up over the screen that closes on Esc takes the press before the screen under it.
+            if (TopOverlay?.back is { } back)
+            {
+                back();
+            }
+            else
+            {
+                Current?.GoBack();
+            }
         }
     }
 
@@ -279,7 +287,10 @@ public sealed class MenuManager : Behaviour
     }
 
     /// <summary>The main button of the newest panel still up over the screen, else of the screen.</summary>
-    private Button? StartButton
+    private Button? StartButton => TopOverlay is { } overlay ? overlay.StartButton : Current?.StartButton;
+
+    /// <summary>The newest panel still up over the screen; null when none is.</summary>
+    private OverlayFocus? TopOverlay
     {
         get
         {
@@ -287,11 +298,11 @@ public sealed class MenuManager : Behaviour
             {
                 if (overlays[i] is { IsDestroyed: false } overlay && overlay.GameObject.ActiveInHierarchy)
                 {
-                    return overlay.StartButton;
+                    return overlay;
                 }
             }
 
-            return Current?.StartButton;
+            return null;
         }
     }
 

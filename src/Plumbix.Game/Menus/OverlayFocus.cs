@@ -13,6 +13,9 @@ public sealed class OverlayFocus : Behaviour
     /// <summary>The panel's main button, asked each time, as it may change with the panel's state.</summary>
     public Func<Button?>? start;
 
+    /// <summary>What Esc (or the pad's B) does while the panel is the newest one up; null leaves it to the screen under it.</summary>
+    public Action? back;
+
     public Button? StartButton => start?.Invoke();
 
     protected override void OnEnable() => MenuManager.Instance?.NoteOverlay(this);

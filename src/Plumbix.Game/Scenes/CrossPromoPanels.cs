@@ -4,6 +4,7 @@ using Plumbix.Engine.Drawing;
 using Plumbix.Engine.UI;
 using Plumbix.Game.CrossPromo;
 using Plumbix.Game.Localisation;
+using Plumbix.Game.Menus;
 using static Plumbix.Game.Menus.MenuWidgets;
 
 namespace Plumbix.Game.Scenes;
@@ -23,14 +24,18 @@ public static class CrossPromoPanels
     {
         if (CrossPromo_Container.Instance is null)
         {
-            new GameObject("CrossPromo_Container").AddComponent<CrossPromo_Container>(c =>
+            var kept = new GameObject("CrossPromo_Container");
+            kept.AddComponent<CrossPromo_Container>(c =>
             {
                 c.game_id = GameId;
                 c.device = Device;
             });
+            // On the kept object, so an offline start is noted once, not on every return to the menu.
+            kept.AddComponent<InternetChecker>();
         }
 
-        var holder = Placed(mainMenu, "CrossPromo", UiAnchor.BottomLeft, new Vector2(240f, 300f), new Vector2(40f, 40f));
+        // Above the free-coins button of the same corner, and left of the hero.
+        var holder = Placed(mainMenu, "CrossPromo", UiAnchor.BottomLeft, new Vector2(240f, 300f), new Vector2(40f, 210f));
         var panel = Stretched(holder, "Panel");
         var frame = Placed(panel, "Frame", UiAnchor.Top, new Vector2(220f, 220f));
         CrossPromo_IconLocal? icon = null;
@@ -85,6 +90,12 @@ public static class CrossPromoPanels
         Localise(Caption(Stretched(play, "Label", 12f), 60f), TextIds.PlayNow);
         var close = IconButton(card, "Close", "icon_close", UiAnchor.TopRight, new Vector2(50f, 50f), () => promo.BT_Close(dim));
         close.GameObject.Transform.LocalScale = new Vector2(0.8f);
+        // Keys land on the close button, and Esc closes the panel rather than asking behind it whether to quit.
+        dim.AddComponent<OverlayFocus>(f =>
+        {
+            f.start = () => close;
+            f.back = () => promo.BT_Close(dim);
+        });
         dim.SetActive(false);
     }
 }
