@@ -1,5 +1,6 @@
 using Plumbix.Engine.UI;
 using Plumbix.Game.Ads;
+using Plumbix.Game.Analytics;
 using Plumbix.Game.Progression;
 
 namespace Plumbix.Game.Menus;
@@ -15,7 +16,12 @@ public sealed class StageMenu : Menu
     {
         base.Show();
         MenuManager.Instance?.HUDMenu?.Show();
-        AdsManager.instance?.ShowBanner();
+
+        // A new player sees no banner until he has opened more levels than the first ads wait for.
+        if (Progress.GetAvailable() > (RemoteSettingsManager.Instance?.firstAdsInLevel ?? 0))
+        {
+            AdsManager.instance?.ShowBanner();
+        }
     }
 
     public void BT_Back() => MenuManager.Instance?.CoverThen(sh_BT_Back);

@@ -114,15 +114,26 @@ public sealed class AdsBannerAndPauseTests : IDisposable
         Assert.False(ads.Service.IsBannerVisible);
     }
 
-    [Fact]
-    public void The_stage_list_asks_for_the_banner_and_the_speedrun_clock_hides_it()
+    // The default first-ads threshold is 3 opened levels beyond each stage's first: the stage list
+    // shows the banner only once more than that are open.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_stage_list_asks_for_the_banner_past_the_first_ads_and_the_speedrun_clock_hides_it(int openedBeyondFirst, bool banner)
     {
+        for (int level = 2; level <= 1 + openedBeyondFirst; level++)
+        {
+            Plumbix.Game.Progression.Progress.SaveLevel(1, level, open: true, 0, 0, 0, 0, 0);
+        }
+
         ads.OpenMenu();
         StartWithBanner();
         Assert.True(ads.Game.Click("Canvas/MainMenu/Play"));
         ads.Game.StepSeconds(1.1);
         Assert.True(ads.Game.IsActive("Canvas/StageMenu"));
-        Assert.True(ads.Service.IsBannerVisible);
+        Assert.Equal(openedBeyondFirst, Plumbix.Game.Progression.Progress.GetAvailable());
+        Assert.Equal(banner, ads.Service.IsBannerVisible);
 
         Plumbix.Game.Progression.DataManager.Instance!.StartTimer();
         Assert.False(ads.Service.IsBannerVisible);
