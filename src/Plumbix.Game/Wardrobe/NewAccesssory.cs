@@ -123,7 +123,6 @@ public sealed class NewAccesssory : Behaviour
             data.currDiscount = 0f;
         }
 
-        string name = SkinTables.TypeName(type);
         if (!SkinTables.HasNext(type))
         {
             currSkin = 0;
@@ -136,7 +135,7 @@ public sealed class NewAccesssory : Behaviour
         }
 
         paidCoins = 0;
-        currSkin = Progress.UnlockNextSkin(name);
+        currSkin = ItemHandOver.Give(type);
         if (type == SkinType.vimoColors)
         {
             ShowPicture(SkinTables.CategoryArt(type), SkinTables.ItemColor(currSkin) ?? Color.White);
@@ -146,9 +145,7 @@ public sealed class NewAccesssory : Behaviour
             ShowPicture(SkinTables.ItemArt(type, currSkin) ?? SkinTables.CategoryArt(type), Color.White);
         }
 
-        Progress.SetSkinNotUsed(name, currSkin);
         SetTexts(TextIds.NewItem, "", itemHandedOver: true);
-        WardrobeRefresh.Items();
         WardrobeRefresh.Hero();
     }
 

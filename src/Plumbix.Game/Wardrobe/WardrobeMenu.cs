@@ -261,28 +261,15 @@ public sealed class WardrobeMenu : Behaviour, IWardrobeRewards
             return;
         }
 
-        GameObject? plate = OfferPlate(type);
-        if (plate?.GetComponent<NewAccesssory>() is { } offer)
+        // The offer panel hands the item over itself and shows it, with Wear and Later.
+        if (OfferPlate(type)?.GetComponent<NewAccesssory>() is { } offer)
         {
-            // The offer panel hands the item over itself and shows it, with Wear and Later.
             offer.Open();
-            return;
         }
-
-        ItemHandOver.Give(type);
-        ShowOffer(plate);
-    }
-
-    /// <summary>The new-item offer of the category shows the item just handed over; one already open is opened afresh.</summary>
-    private static void ShowOffer(GameObject? plate)
-    {
-        if (plate is null)
+        else
         {
-            return;
+            ItemHandOver.Give(type);
         }
-
-        plate.SetActive(false);
-        plate.SetActive(true);
     }
 
     private void ShowNextItem() => nextItem?.Show(type, c);

@@ -217,8 +217,7 @@ public sealed class WardrobeShopTests : IDisposable
     [Fact]
     public void Buying_while_the_offer_panel_is_still_open_hands_over_every_item_paid_for()
     {
-        var offer = new GameObject("Offer");
-        shop.Menu.plateHatAccesssory = offer;
+        var offer = shop.Menu.plateHatAccesssory!;
         Progress.Coins = 1_000_000;
         shop.OpenWardrobe();
 
