@@ -97,9 +97,6 @@ internal static class LevelMarkers
         return dialogue;
     }
 
-    /// <summary>How high over the box's top the hint's arrow floats, in tiles.</summary>
-    public const float HintRise = 0.9f;
-
     /// <summary>
     /// A push tutorial: an arrow bobbing over the box nearest the zone (over the zone itself in a map
     /// without boxes), gone for good once a box is pushed into the zone.
@@ -129,6 +126,8 @@ internal static class LevelMarkers
         return zone.AddComponent<TutorialCollider>(t => t.tutorial = hint);
     }
 
-    private const float HintBobSeconds = 0.9f;
+    /// <summary>How high over the box's top the hint's arrow floats, and how far it bobs, in tiles.</summary>
+    private const float HintRise = 0.9f;
     private const float HintBob = 0.25f;
+    private const float HintBobSeconds = 0.9f;
 }
